@@ -1,0 +1,57 @@
+using System.Numerics;
+using MergeRoll.Engine.Scenes;
+
+namespace MergeRoll.Engine.Core;
+
+/// <summary>
+/// Common base of objects and components: the engine-wide <c>Destroy</c> and <c>Instantiate</c>,
+/// reachable by their short names from inside any component, as game code expects.
+/// </summary>
+public abstract class EngineObject
+{
+    /// <summary>Destroys an object (with its children) at the end of the current step or frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        if (obj.world is { } world) world.RequestDestroy(obj);
+        else obj.DestroyDetached();
+    }
+
+    /// <summary>Destroys an object after <paramref name="seconds"/> of scaled game time.</summary>
+    public static void Destroy(GameObject? obj, float seconds)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        if (obj.world is { } world) world.RequestDestroyAfter(obj, seconds);
+        else obj.DestroyDetached();
+    }
+
+    /// <summary>Removes one component (never the transform) at the end of the current step or frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component is Transform || component.isDestroyed) return;
+        if (component.gameObject.world is { } world) world.RequestDestroy(component);
+        else component.gameObject.RemoveComponentNow(component);
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> under <paramref name="parent"/> at a world pose.</summary>
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = template.Build();
+        obj.transform.SetParent(parent, worldPositionStays: false);
+        obj.transform.position = position;
+        obj.transform.rotation = rotation;
+        return obj;
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> as a root object of <paramref name="world"/>.</summary>
+    public static GameObject Instantiate(Template template, World world, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var obj = template.Build();
+        obj.transform.localPosition = position;
+        obj.transform.localRotation = rotation;
+        world.Add(obj);
+        return obj;
+    }
+}

@@ -1,0 +1,10 @@
+namespace MergeRoll.Engine.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    Condition,
+    EndOfFrame,
+    Routine,
+}
