@@ -1,0 +1,165 @@
+using MergeRoll.Engine.Tweening;
+
+namespace MergeRoll.Engine.Tests.Tweening;
+
+public class TweenClockTests
+{
+    [Fact]
+    public void Waits_its_delay_then_starts_once_and_runs()
+    {
+        var clock = new TweenClock(delay: 0.5f, duration: 1f, LoopType.None);
+
+        clock.Advance(0.25f);
+        Assert.False(clock.Started);
+        Assert.False(clock.JustStarted);
+        Assert.Equal(0f, clock.Progress01);
+
+        clock.Advance(0.25f);
+        Assert.True(clock.Started);
+        Assert.True(clock.JustStarted);
+        Assert.Equal(0f, clock.Progress01);
+
+        clock.Advance(0.25f);
+        Assert.False(clock.JustStarted);
+        Assert.Equal(0.25f, clock.Progress01);
+        Assert.Equal(0.0625f, clock.Eased(EaseType.InQuad));
+    }
+
+    [Fact]
+    public void The_part_of_a_step_past_the_delay_counts_into_the_run()
+    {
+        var clock = new TweenClock(delay: 0.5f, duration: 1f, LoopType.None);
+
+        clock.Advance(0.75f);
+
+        Assert.True(clock.JustStarted);
+        Assert.Equal(0.25f, clock.Progress01, 1e-6f);
+    }
+
+    [Fact]
+    public void Float_steps_that_add_up_to_a_boundary_reach_it_on_that_step()
+    {
+        // Three 0.1f steps sum to a hair under 0.3f.
+        var delayed = new TweenClock(delay: 0.3f, duration: 1f, LoopType.None);
+        var running = new TweenClock(delay: 0f, duration: 0.3f, LoopType.None);
+        for (int i = 0; i < 3; i++)
+        {
+            delayed.Advance(0.1f);
+            running.Advance(0.1f);
+        }
+
+        Assert.True(delayed.JustStarted);
+        Assert.True(running.Finished);
+        Assert.Equal(1f, running.Progress01);
+    }
+
+    [Fact]
+    public void A_none_tween_ends_at_exactly_one_and_stays_there()
+    {
+        var clock = new TweenClock(delay: 0f, duration: 1f, LoopType.None);
+
+        clock.Advance(0.4f);
+        clock.Advance(0.4f);
+        Assert.False(clock.Finished);
+        Assert.Equal(0.8f, clock.Progress01, 1e-6f);
+
+        clock.Advance(0.4f);
+        Assert.True(clock.Finished);
+        Assert.Equal(1f, clock.Progress01);
+
+        clock.Advance(0.4f);
+        Assert.True(clock.Finished);
+        Assert.False(clock.JustStarted);
+        Assert.Equal(1f, clock.Progress01);
+    }
+
+    [Theory]
+    [InlineData(LoopType.None, 0.5f, 0.5f, false, false)]
+    [InlineData(LoopType.None, 10f, 1f, false, true)]
+    [InlineData(LoopType.Loop, 0.25f, 0.25f, false, false)]
+    [InlineData(LoopType.Loop, 1f, 0f, false, false)]
+    [InlineData(LoopType.Loop, 3.75f, 0.75f, false, false)]
+    [InlineData(LoopType.PingPong, 0.25f, 0.25f, false, false)]
+    [InlineData(LoopType.PingPong, 1f, 1f, true, false)]
+    [InlineData(LoopType.PingPong, 1.5f, 0.5f, true, false)]
+    [InlineData(LoopType.PingPong, 2f, 0f, false, false)]
+    [InlineData(LoopType.PingPong, 5.25f, 0.75f, true, false)]
+    public void One_step_lands_where_the_loop_type_says(
+        LoopType loop, float step, float progress, bool reversed, bool finished)
+    {
+        var clock = new TweenClock(delay: 0f, duration: 1f, loop);
+
+        clock.Advance(step);
+
+        Assert.Equal(progress, clock.Progress01, 1e-6f);
+        Assert.Equal(reversed, clock.Reversed);
+        Assert.Equal(finished, clock.Finished);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Loop)]
+    [InlineData(LoopType.PingPong)]
+    public void Many_small_steps_agree_with_one_big_step(LoopType loop)
+    {
+        var stepped = new TweenClock(delay: 0.2f, duration: 0.7f, loop);
+        var jumped = new TweenClock(delay: 0.2f, duration: 0.7f, loop);
+        for (int i = 0; i < 250; i++)
+        {
+            stepped.Advance(1f / 60f);
+        }
+
+        jumped.Advance(250f / 60f);
+
+        Assert.Equal(jumped.Progress01, stepped.Progress01, 1e-4f);
+        Assert.Equal(jumped.Reversed, stepped.Reversed);
+    }
+
+    [Theory]
+    [InlineData(LoopType.None, true)]
+    [InlineData(LoopType.Loop, false)]
+    [InlineData(LoopType.PingPong, false)]
+    public void A_zero_duration_shows_the_full_value_as_soon_as_the_delay_ends(LoopType loop, bool finishes)
+    {
+        var clock = new TweenClock(delay: 0.2f, duration: 0f, loop);
+
+        clock.Advance(0.1f);
+        Assert.False(clock.Started);
+
+        clock.Advance(0.1f);
+        Assert.True(clock.JustStarted);
+        Assert.Equal(1f, clock.Progress01);
+        Assert.Equal(finishes, clock.Finished);
+    }
+
+    [Fact]
+    public void Negative_times_count_as_zero()
+    {
+        var clock = new TweenClock(delay: -1f, duration: -1f, LoopType.None);
+
+        clock.Advance(0f);
+
+        Assert.True(clock.JustStarted);
+        Assert.True(clock.Finished);
+        Assert.Equal(1f, clock.Progress01);
+    }
+
+    [Theory]
+    [InlineData(-0.3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Bad_frame_steps_leave_the_clock_where_it_was(float badStep)
+    {
+        var clock = new TweenClock(delay: 0f, duration: 1f, LoopType.Loop);
+        clock.Advance(0.5f);
+
+        clock.Advance(badStep);
+
+        Assert.Equal(0.5f, clock.Progress01);
+    }
+
+    [Fact]
+    public void An_undefined_loop_type_is_rejected()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new TweenClock(0f, 1f, (LoopType)7));
+    }
+}
