@@ -9,10 +9,13 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = new(4);
     private bool activeSelfValue = true;
 
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, new Transform()) { }
+
+    /// <summary>An object around a special kind of transform (screen objects carry a RectTransform).</summary>
+    internal GameObject(string name, Transform transform)
     {
         this.name = name;
-        transform = new Transform();
+        this.transform = transform;
         transform.Attach(this);
         components.Add(transform);
     }

@@ -61,6 +61,7 @@ public sealed partial class World
         RunPendingStarts();
         behaviours.ForEach(static b => b.Update());
         routines.ResumeFrame();
+        AdvanceTweens();
         QueueDueTimedDestroys();
         behaviours.ForEach(static b => b.LateUpdate());
     }

@@ -1,0 +1,9 @@
+namespace MergeRoll.Engine.Input;
+
+internal enum RawInputKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Key,
+}

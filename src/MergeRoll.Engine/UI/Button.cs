@@ -1,0 +1,35 @@
+using MergeRoll.Engine.Core;
+
+namespace MergeRoll.Engine.UI;
+
+/// <summary>
+/// A tappable control. A click is a press and a release by the same finger over the same button; releasing
+/// elsewhere, or pressing one button and releasing over another, clicks nothing. The button is found through the
+/// topmost raycast-target graphic under the finger, on its own object or a child: a button needs such a graphic.
+/// A button that is not <see cref="interactable"/> still catches taps (its graphic blocks what lies beneath) but
+/// does not click; a disabled button component is passed over, as if absent.
+/// </summary>
+public class Button : Behaviour
+{
+    internal int pressesOver;
+
+    /// <summary>Handlers run in binding order on each click.</summary>
+    public ClickEvent onClick { get; } = new();
+
+    /// <summary>A button that is not interactable neither presses nor clicks.</summary>
+    public bool interactable { get; set; } = true;
+
+    /// <summary>True while a finger that pressed this button is over it; the backend draws the pressed look.</summary>
+    public bool isPressed => pressesOver > 0 && interactable && isActiveAndEnabled;
+
+    public RectTransform rectTransform => transform as RectTransform
+        ?? throw new InvalidOperationException($"The button on '{name}' needs a screen object; make it with UIObject.Create.");
+
+    /// <summary>Whether a click that landed should run the handlers now.</summary>
+    private protected virtual bool acceptsClick => true;
+
+    internal void Click()
+    {
+        if (acceptsClick) onClick.Invoke();
+    }
+}
