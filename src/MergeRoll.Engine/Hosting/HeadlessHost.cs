@@ -7,7 +7,7 @@ namespace MergeRoll.Engine.Hosting;
 /// Runs a world without a window: each frame lasts exactly <see cref="frameTime"/> and moves a fake wall clock
 /// by the same amount, so tests run as fast as the machine allows and repeat exactly.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     /// <summary>The fake clock's start: 2026-01-01 00:00:00 UTC.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace MergeRoll.Engine.Rendering;
+
+/// <summary>Simulation state of one particle, in the system's simulation space.</summary>
+internal struct ParticleState
+{
+    public Vector3 position;
+    public Vector3 velocity;
+    public float age;
+    public float lifetime;
+    public float size;
+    public Color color;
+}
