@@ -74,6 +74,7 @@ public sealed partial class World
     internal void OnObjectDestroyed(GameObject obj)
     {
         ForgetRoot(obj);
+        ForgetTweensOf(obj);
         for (int i = timedDestroys.Count - 1; i >= 0; i--)
             if (ReferenceEquals(timedDestroys[i].target, obj)) timedDestroys.RemoveAt(i);
     }
