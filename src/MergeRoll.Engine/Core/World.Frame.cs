@@ -20,6 +20,7 @@ public sealed partial class World
         try
         {
             time.BeginFrame(realDeltaSeconds);
+            input.Dispatch(ui);
             RunFixedSteps();
             RunUpdate();
             renderer?.Invoke(this);
