@@ -146,7 +146,7 @@ public sealed class Camera : Component, IRenderListEntry
 
     int IRenderListEntry.renderListIndex { get; set; } = -1;
 
-    private Core.Screen screen =>
+    private Screen screen =>
         gameObjectOrNull?.world?.screen ?? throw new InvalidOperationException($"Camera on '{gameObjectOrNull?.name}' is not in a world; it has no screen.");
 
     internal override void OnAddedToWorld()

@@ -152,6 +152,13 @@ public sealed partial class ParticleSystem
         Array.Resize(ref views, size);
     }
 
+    private void EnsureSeeded()
+    {
+        if (seeded) return;
+        random = new ParticleRandom(useAutoRandomSeed && registry is not null ? registry.NextRandomSeed() : randomSeed);
+        seeded = true;
+    }
+
     private float ScaleFactor()
     {
         var scale = Vector3.Abs(transform.lossyScale);

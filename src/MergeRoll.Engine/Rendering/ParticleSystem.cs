@@ -132,11 +132,7 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
     public void Play()
     {
         if (isPlaying && isEmitting) return;
-        if (!seeded)
-        {
-            random = new ParticleRandom(useAutoRandomSeed && registry is not null ? registry.NextRandomSeed() : randomSeed);
-            seeded = true;
-        }
+        EnsureSeeded();
         isPlaying = true;
         isEmitting = true;
         playTime = 0f;
@@ -160,11 +156,7 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
     /// <summary>Emits <paramref name="particleCount"/> particles now, playing or not (up to <see cref="maxParticles"/>).</summary>
     public void Emit(int particleCount)
     {
-        if (!seeded)
-        {
-            random = new ParticleRandom(useAutoRandomSeed && registry is not null ? registry.NextRandomSeed() : randomSeed);
-            seeded = true;
-        }
+        EnsureSeeded();
         EmitParticles(particleCount, ScaleFactor(), transform.localToWorldMatrix);
         RefreshViews();
     }
@@ -177,7 +169,7 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
         float scale = ScaleFactor();
         AdvanceParticles(deltaSeconds, GravityInSimulationSpace(toWorld));
         if (isEmitting) AdvanceEmission(deltaSeconds, scale, toWorld);
-        if (isPlaying && !isEmitting && !looping && count == 0) isPlaying = false;
+        if (isPlaying && !isEmitting && count == 0) isPlaying = false;
         RefreshViews();
     }
 
