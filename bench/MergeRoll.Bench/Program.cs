@@ -1,0 +1,29 @@
+using MergeRoll.Bench.Benches;
+
+namespace MergeRoll.Bench;
+
+/// <summary>
+/// Runs one benchmark by name. Each prints summary lines <c>name: value</c> that scripts read, and exits non-zero
+/// when its own check fails.
+/// </summary>
+internal static class Program
+{
+    private static readonly string[] names = ["engine"];
+
+    private static int Main(string[] args)
+    {
+        string? name = args.Length > 0 ? args[0] : null;
+        return name switch
+        {
+            "engine" => EngineBench.Run(),
+            _ => Usage(name),
+        };
+    }
+
+    private static int Usage(string? name)
+    {
+        if (name is not null) Console.Error.WriteLine($"unknown bench '{name}'");
+        Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/MergeRoll.Bench -- <{string.Join('|', names)}>");
+        return 2;
+    }
+}
