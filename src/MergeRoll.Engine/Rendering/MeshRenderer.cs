@@ -1,10 +1,11 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Tweening;
 
 namespace MergeRoll.Engine.Rendering;
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with a material.</summary>
-public sealed class MeshRenderer : Component, IRenderListEntry
+public sealed class MeshRenderer : Component, IRenderListEntry, IColorTarget
 {
     private Material? sharedMaterialValue;
     private bool ownsMaterial;
@@ -64,6 +65,16 @@ public sealed class MeshRenderer : Component, IRenderListEntry
         var scale = Vector3.Abs(transform.lossyScale);
         float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return new BoundingSphere(transform.TransformPoint(local.center), local.radius * largest);
+    }
+
+    /// <summary>Colour and fade tweens drive this renderer's own copy of its material; without a material there is nothing to tint.</summary>
+    Color IColorTarget.color
+    {
+        get => sharedMaterialValue?.color ?? Color.white;
+        set
+        {
+            if (material is { } own) own.color = value;
+        }
     }
 
     int IRenderListEntry.renderListIndex { get; set; } = -1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.Tweening;
 
 namespace MergeRoll.Engine.Tests.Rendering;
 
@@ -32,6 +33,20 @@ public class RendererAndRegistryTests
         Assert.NotSame(shared, first.sharedMaterial);
         Assert.Equal(ShaderKind.LitCurved, first.sharedMaterial!.shader);
         Assert.Same(first.material, first.material);
+    }
+
+    [Fact]
+    public void Colour_tweens_tint_only_the_renderer_they_run_on()
+    {
+        var shared = new Material { color = Color.white };
+        var (_, tinted) = Ball(shared);
+        var (_, other) = Ball(shared);
+
+        ((IColorTarget)tinted).color = Color.white.WithAlpha(0.5f);
+
+        Assert.Equal(0.5f, ((IColorTarget)tinted).color.a);
+        Assert.Equal(1f, ((IColorTarget)other).color.a);
+        Assert.Equal(Color.white, shared.color);
     }
 
     [Fact]
