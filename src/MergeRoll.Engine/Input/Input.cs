@@ -71,6 +71,7 @@ public sealed class Input
     /// <summary>Fingers held now, in the order they touched.</summary>
     public int fingerCount => held.Count;
 
+    /// <summary>Held finger number <paramref name="index"/> (0 = the one down longest).</summary>
     public Finger GetFinger(int index) => held[index];
 
     /// <summary>The held finger with backend id <paramref name="id"/>, or null.</summary>
@@ -90,6 +91,7 @@ public sealed class Input
     /// <summary>True in the frame the primary pointer was released.</summary>
     public bool GetMouseButtonUp(int button) => button == 0 && primaryUpThisFrame;
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => keysHeld[KeyIndex(key)];
 
     /// <summary>True in the frame the key went down.</summary>

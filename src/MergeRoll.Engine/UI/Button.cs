@@ -22,6 +22,7 @@ public class Button : Behaviour
     /// <summary>True while a finger that pressed this button is over it; the backend draws the pressed look.</summary>
     public bool isPressed => pressesOver > 0 && interactable && isActiveAndEnabled;
 
+    /// <summary>The button's rectangle.</summary>
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"The button on '{name}' needs a screen object; make it with UIObject.Create.");
 

@@ -51,6 +51,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The canvas rectangle, kept fitted to the screen.</summary>
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{name}' needs a screen object; make it with UIObject.Create.");
 
@@ -78,7 +79,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
-        _ = rectTransform;
+        // Refresh fails loudly on a plain object: a canvas needs a rectangle to lay out.
         Refresh();
         world.ui.AddCanvas(this);
     }

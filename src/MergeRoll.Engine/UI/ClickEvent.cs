@@ -10,8 +10,10 @@ public sealed class ClickEvent
 {
     private readonly HandlerList<Action> handlers = new();
 
+    /// <summary>Handlers bound now.</summary>
     public int listenerCount => handlers.liveCount;
 
+    /// <summary>Binds a handler after those already bound.</summary>
     public void AddListener(Action handler) => handlers.Add(handler);
 
     /// <summary>Removes the most recently bound equal handler.</summary>

@@ -25,6 +25,7 @@ public sealed class EventSystem : IPointerReceiver
     /// <summary>Enabled canvases, bottom layer first (the order a backend draws them in).</summary>
     public int canvasCount => canvases.Count;
 
+    /// <summary>Canvas number <paramref name="index"/> from the bottom layer up.</summary>
     public Canvas GetCanvas(int index) => canvases[index];
 
     /// <summary>The topmost raycast-target graphic under a screen point (pixels, top-left origin, y down), or null.</summary>

@@ -17,6 +17,7 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>Whether taps hit this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
 
+    /// <summary>The rectangle the graphic fills.</summary>
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{name}' needs a screen object; make it with UIObject.Create.");
 }

@@ -15,6 +15,7 @@ public sealed class Image : Graphic
     /// <summary>A picture drawn stretched over the rectangle; it takes the place of <see cref="shape"/>.</summary>
     public Texture2D? texture { get; set; }
 
+    /// <summary>The vector picture drawn when there is no <see cref="texture"/>.</summary>
     public ImageShape shape { get; set; } = ImageShape.Rectangle;
 
     /// <summary>Corner radius of <see cref="ImageShape.RoundedRectangle"/>; never negative.</summary>
@@ -31,6 +32,7 @@ public sealed class Image : Graphic
         set => ringThicknessValue = NonNegative(value);
     }
 
+    /// <summary>Whether and how only a part of the picture is shown; None draws it whole.</summary>
     public FillMethod fillMethod { get; set; } = FillMethod.None;
 
     /// <summary>Shown fraction, clamped to [0, 1] (NaN counts as 0); used when <see cref="fillMethod"/> is not None.</summary>

@@ -22,5 +22,6 @@ public readonly record struct Rect(float x, float y, float width, float height)
     /// <summary>True when the point lies inside; the low edges count as inside, the high edges do not.</summary>
     public bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
 
+    /// <summary>The rectangle between two corners.</summary>
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 }

@@ -22,13 +22,16 @@ public sealed class Text : Graphic
         set => fontSizeValue = float.IsNaN(value) || value < 0f ? 0f : value;
     }
 
+    /// <summary>Where the text sits in its rectangle; centred by default.</summary>
     public TextAlignment alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Draws the letters in the bold face.</summary>
     public bool bold { get; set; }
 
     /// <summary>Draws a dark rim around the letters so they read on any background.</summary>
     public bool outline { get; set; }
 
+    /// <summary>Colour of the rim drawn when <see cref="outline"/> is on.</summary>
     public Color outlineColor { get; set; } = Color.black;
 
     public override string ToString() => textValue;

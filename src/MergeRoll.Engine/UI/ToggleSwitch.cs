@@ -15,6 +15,7 @@ public sealed class ToggleSwitch : Button
     /// <summary>Length of the knob's slide in seconds.</summary>
     public float flipDuration { get; set; } = 0.2f;
 
+    /// <summary>The switch's state; it changes at the start of the slide.</summary>
     public bool isOn { get; private set; }
 
     /// <summary>The knob's place, 0 = off end, 1 = on end; the backend draws it there.</summary>
