@@ -33,6 +33,7 @@ public abstract partial class Behaviour : Component
 
     internal bool isAwake;
     internal bool isStarted;
+    internal bool isPendingStart;
     internal bool isEnabledInWorld;
     internal int updateListIndex = -1;
 

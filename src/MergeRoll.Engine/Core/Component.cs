@@ -4,6 +4,7 @@ namespace MergeRoll.Engine.Core;
 public abstract class Component : EngineObject
 {
     private GameObject? owner;
+    private bool inWorld;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -34,6 +35,23 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject target) => owner = target;
 
     internal void MarkDestroyed() => isDestroyed = true;
+
+    /// <summary>Tells the component of its world once, however the object or component got there.</summary>
+    internal void JoinWorldOnce()
+    {
+        if (inWorld) return;
+        inWorld = true;
+        OnAddedToWorld();
+    }
+
+    /// <summary>The component's end while in <paramref name="world"/>: OnDestroy for behaviours, then the subsystem hook.</summary>
+    internal void LeaveWorld(World world)
+    {
+        if (this is Behaviour behaviour) world.RetireBehaviour(behaviour);
+        if (!inWorld) return;
+        inWorld = false;
+        OnRemovedFromWorld();
+    }
 
     /// <summary>Called when the owning object joins a world, or when added to an object that is in one.</summary>
     internal virtual void OnAddedToWorld() { }

@@ -29,24 +29,29 @@ public abstract class EngineObject
     public static void Destroy(Component? component)
     {
         if (component is null || component is Transform || component.isDestroyed) return;
-        if (component.gameObject.world is { } world) world.RequestDestroy(component);
-        else component.gameObject.RemoveComponentNow(component);
+        var owner = component.gameObjectOrNull;
+        if (owner is null) component.MarkDestroyed();
+        else if (owner.world is { } world) world.RequestDestroy(component);
+        else owner.RemoveComponentNow(component);
     }
 
     /// <summary>Builds a fresh copy of <paramref name="template"/> under <paramref name="parent"/> at a world pose.</summary>
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent)
     {
+        ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(parent);
         var obj = template.Build();
+        // The pose is set before parenting: under a live parent the copy wakes inside SetParent, already in place.
+        obj.transform.localPosition = parent.InverseTransformPoint(position);
+        obj.transform.localRotation = Quaternion.Inverse(parent.rotation) * rotation;
         obj.transform.SetParent(parent, worldPositionStays: false);
-        obj.transform.position = position;
-        obj.transform.rotation = rotation;
         return obj;
     }
 
     /// <summary>Builds a fresh copy of <paramref name="template"/> as a root object of <paramref name="world"/>.</summary>
     public static GameObject Instantiate(Template template, World world, Vector3 position, Quaternion rotation)
     {
+        ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(world);
         var obj = template.Build();
         obj.transform.localPosition = position;

@@ -18,27 +18,25 @@ public static class Euler
         return Quaternion.Normalize(qy * qx * qz);
     }
 
-    /// <summary>Angles in [0, 360) for each axis.</summary>
+    /// <summary>Angles in [0, 360) for each axis; turned back by <see cref="ToQuaternion(Vector3)"/> they give the same rotation.</summary>
     public static Vector3 ToDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
+        // Pitch from its sine and cosine (an arcsine alone loses a tenth of a degree near straight up or down).
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        else
-        {
-            // Looking straight up or down: the z turn folds into y.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
-        }
+        float cosX = MathF.Sqrt(Square(2f * (q.W * q.Y + q.X * q.Z)) + Square(1f - 2f * (q.X * q.X + q.Y * q.Y)));
+        float x = MathF.Atan2(sinX, cosX);
+        // Looking straight up or down the roll folds into the yaw, and is set to 0.
+        float z = cosX > 1e-6f ? MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z)) : 0f;
+        // The yaw is what remains once roll and pitch are taken off, so the three always compose back to q, even
+        // where a near-vertical pitch leaves roll and yaw poorly told apart.
+        var yaw = q * Quaternion.Conjugate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z))
+                    * Quaternion.Conjugate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, x));
+        float y = 2f * MathF.Atan2(yaw.Y, yaw.W);
         return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));
     }
+
+    private static float Square(float value) => value * value;
 
     private static float Wrap(float degrees)
     {

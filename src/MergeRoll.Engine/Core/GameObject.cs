@@ -67,12 +67,14 @@ public sealed class GameObject : EngineObject
     {
         ArgumentNullException.ThrowIfNull(component);
         if (isDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
-        if (component.gameObjectOrNull is not null) throw new InvalidOperationException("The component already belongs to an object.");
+        if (component is Transform) throw new InvalidOperationException($"'{name}' already has its transform.");
+        if (component.gameObjectOrNull is not null || component.isDestroyed)
+            throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
         if (world is not null)
         {
-            component.OnAddedToWorld();
+            component.JoinWorldOnce();
             if (activeInHierarchy && component is Behaviour behaviour) world.ActivateBehaviour(behaviour);
         }
         return component;
@@ -154,7 +156,8 @@ public sealed class GameObject : EngineObject
         AwakeRecursive();
     }
 
-    private void SetWorldRecursive(World target)
+    /// <summary>First half of joining: the graph belongs to <paramref name="target"/>, nothing is awake yet.</summary>
+    internal void SetWorldRecursive(World target)
     {
         world = target;
         activeInHierarchy = activeSelfValue && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
@@ -162,15 +165,16 @@ public sealed class GameObject : EngineObject
             transform.GetChild(i).gameObject.SetWorldRecursive(target);
     }
 
-    private void AwakeRecursive()
+    /// <summary>Second half of joining: components hear of the world, active behaviours wake.</summary>
+    internal void AwakeRecursive()
     {
         // Components may add or destroy objects while they wake; walk by index so additions are seen once.
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.isDestroyed) continue;
-            component.OnAddedToWorld();
-            if (activeInHierarchy && component is Behaviour behaviour && world is not null) world.ActivateBehaviour(behaviour);
+            if (component.isDestroyed || world is null) continue;
+            component.JoinWorldOnce();
+            if (activeInHierarchy && component is Behaviour behaviour) world.ActivateBehaviour(behaviour);
         }
         for (int i = 0; i < transform.childCount; i++)
             transform.GetChild(i).gameObject.AwakeRecursive();
@@ -180,21 +184,21 @@ public sealed class GameObject : EngineObject
     internal void DestroyNow()
     {
         if (isDestroyed) return;
+        // A child's OnDestroy may destroy a sibling at once, so the index is checked again each time.
         for (int i = transform.childCount - 1; i >= 0; i--)
-            transform.GetChild(i).gameObject.DestroyNow();
+            if (i < transform.childCount) transform.GetChild(i).gameObject.DestroyNow();
         isDestroyed = true;
         var w = world;
-        for (int i = components.Count - 1; i >= 0; i--)
+        if (w is not null)
         {
-            var component = components[i];
-            if (component.isDestroyed) continue;
-            if (w is not null)
-            {
-                if (component is Behaviour behaviour) w.RetireBehaviour(behaviour);
-                component.OnRemovedFromWorld();
-            }
-            component.MarkDestroyed();
+            // Everything switches off before anything hears of its end, and nothing is marked destroyed until all
+            // have: OnDestroy may still read its siblings.
+            for (int i = components.Count - 1; i >= 0; i--)
+                if (components[i] is Behaviour behaviour && !behaviour.isDestroyed) w.DeactivateBehaviour(behaviour);
+            for (int i = components.Count - 1; i >= 0; i--)
+                if (!components[i].isDestroyed) components[i].LeaveWorld(w);
         }
+        for (int i = 0; i < components.Count; i++) components[i].MarkDestroyed();
         transform.DetachFromParentOnDestroy();
         w?.OnObjectDestroyed(this);
         world = null;
@@ -211,11 +215,12 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentNow(Component component)
     {
-        if (component.isDestroyed) return;
+        // While the whole object is being torn down, that teardown takes care of the component.
+        if (component.isDestroyed || isDestroyed) return;
         if (world is not null)
         {
-            if (component is Behaviour behaviour) world.RetireBehaviour(behaviour);
-            component.OnRemovedFromWorld();
+            if (component is Behaviour behaviour) world.DeactivateBehaviour(behaviour);
+            component.LeaveWorld(world);
         }
         component.MarkDestroyed();
         components.Remove(component);

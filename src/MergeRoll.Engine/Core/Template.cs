@@ -9,7 +9,8 @@ public sealed class Template
 
     public Template(string name, Func<GameObject> build)
     {
-        this.name = name;
+        ArgumentNullException.ThrowIfNull(build);
+        this.name = name ?? "";
         this.build = build;
     }
 
@@ -18,7 +19,7 @@ public sealed class Template
     /// <summary>Makes a new detached copy; it comes alive when added to a world or parented under a live object.</summary>
     public GameObject Build()
     {
-        var obj = build();
+        var obj = build() ?? throw new InvalidOperationException($"Template '{name}' built no object.");
         if (obj.world is not null)
             throw new InvalidOperationException($"Template '{name}' returned an object that is already in a world.");
         return obj;

@@ -11,6 +11,8 @@ public sealed class Time
 
     private float frameDelta;
     private float smoothedDelta = 1f / 60f;
+    private float timeScaleValue = 1f;
+    private float fixedDeltaTimeValue = 1f / 60f;
 
     /// <summary>Scaled length of the current frame, or the fixed step while fixed steps run.</summary>
     public float deltaTime => inFixedTimeStep ? fixedDeltaTime : frameDelta * timeScale;
@@ -21,14 +23,34 @@ public sealed class Time
     /// <summary>A low-pass filtered <see cref="deltaTime"/>.</summary>
     public float smoothDeltaTime => smoothedDelta * timeScale;
 
-    public float fixedDeltaTime { get; set; } = 1f / 60f;
+    /// <summary>Length of one fixed step in scaled seconds; positive.</summary>
+    public float fixedDeltaTime
+    {
+        get => fixedDeltaTimeValue;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+            fixedDeltaTimeValue = value;
+        }
+    }
 
-    public float timeScale { get; set; } = 1f;
+    /// <summary>Speed of game time: 1 normal, 0 paused; never negative.</summary>
+    public float timeScale
+    {
+        get => timeScaleValue;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number of at least 0.");
+            timeScaleValue = value;
+        }
+    }
 
     /// <summary>Scaled seconds since the world started.</summary>
-    public float time { get; private set; }
+    public float time => (float)exactTime;
 
-    public float unscaledTime { get; private set; }
+    public float unscaledTime => (float)exactUnscaledTime;
 
     /// <summary>Frames begun since the world started; 1 during the first frame.</summary>
     public int frameCount { get; private set; }
@@ -37,13 +59,18 @@ public sealed class Time
 
     internal float fixedAccumulator;
 
+    // Summed in double: a float clock loses whole milliseconds per frame after a few hours of play.
+    internal double exactTime;
+    internal double exactUnscaledTime;
+
     internal void BeginFrame(float realDelta)
     {
-        frameDelta = Math.Clamp(realDelta, 0f, maximumDeltaTime);
+        // A broken host clock (NaN) must not poison every later time value.
+        frameDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, maximumDeltaTime);
         smoothedDelta += (frameDelta - smoothedDelta) * 0.2f;
         frameCount++;
-        time += frameDelta * timeScale;
-        unscaledTime += frameDelta;
+        exactTime += frameDelta * timeScale;
+        exactUnscaledTime += frameDelta;
         fixedAccumulator += frameDelta * timeScale;
     }
 }

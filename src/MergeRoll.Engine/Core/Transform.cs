@@ -118,6 +118,8 @@ public class Transform : Component
         if (ReferenceEquals(newParent, parent)) return;
         for (var p = newParent; p is not null; p = p.parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        if (isDestroyed || newParent is { isDestroyed: true })
+            throw new InvalidOperationException("Destroyed objects cannot be parented.");
 
         var worldPos = position;
         var worldRot = rotation;
@@ -126,6 +128,9 @@ public class Transform : Component
         var newWorld = newParent?.gameObject.world;
         if (oldWorld is not null && newWorld is not null && !ReferenceEquals(oldWorld, newWorld))
             throw new InvalidOperationException("Objects cannot move between worlds.");
+        // A live object under a detached one would keep updating outside any world and wake a second time later.
+        if (oldWorld is not null && newParent is not null && newWorld is null)
+            throw new InvalidOperationException($"'{gameObject.name}' is live; its new parent '{newParent.gameObject.name}' must be in the world first.");
 
         parent?.children.Remove(this);
         parent = newParent;

@@ -15,11 +15,12 @@ public sealed partial class World
     public void RunFrame(float realDeltaSeconds, Action<World>? renderer = null)
     {
         if (inFrame) throw new InvalidOperationException("A frame is already running.");
-        scenes.ApplyPendingLoad();
         inFrame = true;
         try
         {
+            // The clock moves first so the new scene's Awake and routines already see this frame.
             time.BeginFrame(realDeltaSeconds);
+            scenes.ApplyPendingLoad();
             input.Dispatch(ui);
             RunFixedSteps();
             RunUpdate();
@@ -82,6 +83,7 @@ public sealed partial class World
         {
             var behaviour = pendingStarts[read];
             if (!behaviour.isStarted && !behaviour.isDestroyed) pendingStarts[write++] = behaviour;
+            else behaviour.isPendingStart = false;
         }
         pendingStarts.RemoveRange(write, pendingStarts.Count - write);
     }
@@ -91,7 +93,7 @@ public sealed partial class World
         for (int i = timedDestroys.Count - 1; i >= 0; i--)
         {
             var entry = timedDestroys[i];
-            if (time.time < entry.dueTime) continue;
+            if (time.exactTime < entry.dueTime) continue;
             timedDestroys.RemoveAt(i);
             destroyQueue.Add(entry.target);
         }

@@ -45,12 +45,24 @@ public sealed partial class World
     /// <summary>Adds a detached root object (and its children) to the world; its components come alive.</summary>
     public void Add(GameObject root)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        if (root.world is not null) throw new InvalidOperationException($"'{root.name}' is already in a world.");
-        if (root.transform.parent is not null) throw new InvalidOperationException($"'{root.name}' is not a root object.");
-        if (root.isDestroyed) throw new InvalidOperationException($"'{root.name}' was destroyed.");
+        CheckJoinable(root);
         AddRoot(root);
         root.JoinWorld(this);
+    }
+
+    /// <summary>
+    /// Adds several detached roots as one batch: all belong to the world before the first Awake runs, so one
+    /// object's Awake can already find the others.
+    /// </summary>
+    internal void AddTogether(List<GameObject> batch)
+    {
+        foreach (var root in batch) CheckJoinable(root);
+        foreach (var root in batch)
+        {
+            AddRoot(root);
+            root.SetWorldRecursive(this);
+        }
+        foreach (var root in batch) root.AwakeRecursive();
     }
 
     /// <summary>First active root or descendant with this name, depth first; null when none.</summary>
@@ -62,6 +74,15 @@ public sealed partial class World
             if (found is not null) return found;
         }
         return null;
+    }
+
+    /// <summary>Throws unless <paramref name="root"/> is a live, detached root object.</summary>
+    internal static void CheckJoinable(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.isDestroyed) throw new InvalidOperationException($"'{root.name}' was destroyed.");
+        if (root.world is not null) throw new InvalidOperationException($"'{root.name}' is already in a world.");
+        if (root.transform.parent is not null) throw new InvalidOperationException($"'{root.name}' is not a root object.");
     }
 
     internal void AddRoot(GameObject obj)
@@ -88,7 +109,7 @@ public sealed partial class World
     internal void RequestDestroyAfter(GameObject target, float seconds)
     {
         if (seconds <= 0f) RequestDestroy(target);
-        else timedDestroys.Add(new TimedDestroy(target, time.time + seconds));
+        else timedDestroys.Add(new TimedDestroy(target, time.exactTime + seconds));
     }
 
     internal void ActivateBehaviour(Behaviour behaviour)
@@ -103,7 +124,11 @@ public sealed partial class World
         if (!behaviour.enabled || behaviour.isEnabledInWorld || behaviour.isDestroyed || !behaviour.gameObject.activeInHierarchy) return;
         behaviour.isEnabledInWorld = true;
         behaviours.Add(behaviour);
-        if (!behaviour.isStarted) pendingStarts.Add(behaviour);
+        if (!behaviour.isStarted && !behaviour.isPendingStart)
+        {
+            behaviour.isPendingStart = true;
+            pendingStarts.Add(behaviour);
+        }
         behaviour.OnEnable();
     }
 
@@ -116,10 +141,10 @@ public sealed partial class World
         behaviour.OnDisable();
     }
 
+    /// <summary>Ends a behaviour: OnDisable if still enabled, OnDestroy if it ever woke.</summary>
     internal void RetireBehaviour(Behaviour behaviour)
     {
         DeactivateBehaviour(behaviour);
-        pendingStarts.Remove(behaviour);
         if (behaviour.isAwake) behaviour.OnDestroy();
     }
 
@@ -148,5 +173,5 @@ public sealed partial class World
         }
     }
 
-    private readonly record struct TimedDestroy(GameObject target, float dueTime);
+    private readonly record struct TimedDestroy(GameObject target, double dueTime);
 }

@@ -12,9 +12,14 @@ public sealed partial class HeadlessHost
     /// <summary>The fake clock's start: 2026-01-01 00:00:00 UTC.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
+    // The clock is moved to the exact total of the frames run: whole ticks per frame would drift.
+    private long framesRun;
+    private long ticksAdvanced;
+
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f, DateTimeOffset? start = null)
     {
-        if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        if (!(frameTime > 0f) || float.IsInfinity(frameTime))
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be a positive number of seconds.");
         ProcessWideState.ResetAll();
         this.frameTime = frameTime;
         clock = new FakeTimeProvider(start ?? DefaultStart);
@@ -28,9 +33,13 @@ public sealed partial class HeadlessHost
 
     public float frameTime { get; }
 
+    /// <summary>Moves the clock by one frame time, then runs one world frame.</summary>
     public void RunFrame()
     {
-        clock.Advance(TimeSpan.FromSeconds(frameTime));
+        framesRun++;
+        long due = (long)Math.Round(framesRun * (double)frameTime * TimeSpan.TicksPerSecond);
+        clock.Advance(TimeSpan.FromTicks(due - ticksAdvanced));
+        ticksAdvanced = due;
         world.RunFrame(frameTime);
     }
 

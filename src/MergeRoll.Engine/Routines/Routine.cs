@@ -24,10 +24,11 @@ public sealed class Routine
     public bool isRunning { get; private set; } = true;
 
     internal RoutineWait wait;
-    internal float resumeAt;
+    internal double resumeAt;
     internal int yieldFrame;
     internal Func<bool>? condition;
     internal Routine? awaited;
+    internal int lastPass;
 
     public void Stop()
     {
@@ -43,13 +44,14 @@ public sealed class Routine
         while (isRunning && stack.Count > 0)
         {
             var top = stack[^1];
-            if (!top.MoveNext())
+            bool advanced = top.MoveNext();
+            // A stop from inside the body (or its owner switched off) ends the routine at once.
+            if (!isRunning) return false;
+            if (!advanced)
             {
                 stack.RemoveAt(stack.Count - 1);
                 continue;
             }
-            // A stop from inside the body ends the routine at once.
-            if (!isRunning) return false;
             switch (top.Current)
             {
                 case null:
@@ -57,7 +59,7 @@ public sealed class Routine
                     return true;
                 case WaitForSeconds seconds:
                     Hold(RoutineWait.Seconds, time);
-                    resumeAt = time.time + seconds.seconds;
+                    resumeAt = time.exactTime + seconds.seconds;
                     return true;
                 case WaitUntil until:
                     Hold(RoutineWait.Condition, time);
@@ -88,7 +90,7 @@ public sealed class Routine
     internal bool IsReady(Time time) => wait switch
     {
         RoutineWait.NextFrame => time.frameCount > yieldFrame,
-        RoutineWait.Seconds => time.frameCount > yieldFrame && time.time >= resumeAt,
+        RoutineWait.Seconds => time.frameCount > yieldFrame && time.exactTime >= resumeAt,
         RoutineWait.Condition => condition!(),
         RoutineWait.Routine => !awaited!.isRunning,
         _ => false,

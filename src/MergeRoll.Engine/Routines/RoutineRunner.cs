@@ -8,6 +8,7 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = new(64);
     private readonly Time time;
+    private int pass;
 
     internal RoutineRunner(Time time) => this.time = time;
 
@@ -25,8 +26,10 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        // The first stretch runs at once, up to the first wait.
-        if (routine.Step(time)) routines.Add(routine);
+        // Listed before its first stretch runs (at once, up to the first wait), so a StopAllRoutines in there
+        // finds it; a routine that is already over leaves the list at the next pass.
+        routines.Add(routine);
+        routine.Step(time);
         return routine;
     }
 
@@ -44,11 +47,13 @@ public sealed class RoutineRunner
 
     private void Resume(bool endOfFrame)
     {
+        pass++;
         int n = routines.Count;
         for (int i = 0; i < n; i++)
         {
             var routine = routines[i];
-            if (!routine.isRunning) continue;
+            // Skips a routine already woken in this pass by the end of one it waited for.
+            if (!routine.isRunning || routine.lastPass == pass) continue;
             if ((routine.wait == RoutineWait.EndOfFrame) != endOfFrame) continue;
             if (!endOfFrame && !routine.IsReady(time)) continue;
             if (!routine.owner.isActiveAndEnabled)
@@ -56,9 +61,23 @@ public sealed class RoutineRunner
                 routine.Stop();
                 continue;
             }
-            routine.Step(time);
+            StepAndWake(routine);
         }
         Compact();
+    }
+
+    /// <summary>Steps a routine; if that ends it, those waiting for it go on in this same pass, wherever they are listed.</summary>
+    private void StepAndWake(Routine routine)
+    {
+        routine.lastPass = pass;
+        if (routine.Step(time)) return;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var waiter = routines[i];
+            if (!waiter.isRunning || waiter.wait != RoutineWait.Routine || !ReferenceEquals(waiter.awaited, routine)) continue;
+            if (waiter.owner.isActiveAndEnabled) StepAndWake(waiter);
+            else waiter.Stop();
+        }
     }
 
     private void Compact()

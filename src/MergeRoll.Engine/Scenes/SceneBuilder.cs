@@ -26,6 +26,8 @@ public sealed class SceneBuilder
     public GameObject Add(GameObject root)
     {
         if (committed) throw new InvalidOperationException("The scene has already been built.");
+        World.CheckJoinable(root);
+        if (roots.Contains(root)) throw new InvalidOperationException($"'{root.name}' was already added to scene '{sceneName}'.");
         roots.Add(root);
         return root;
     }
@@ -33,6 +35,6 @@ public sealed class SceneBuilder
     internal void Commit()
     {
         committed = true;
-        foreach (var root in roots) world.Add(root);
+        world.AddTogether(roots);
     }
 }
