@@ -1,0 +1,22 @@
+namespace MergeRoll.Engine.Diagnostics;
+
+/// <summary>
+/// The default sink: warnings and errors to standard error, every level when <see cref="Log.Verbose"/> is set.
+/// </summary>
+public sealed class StandardErrorLogSink : ILogSink
+{
+    /// <summary>The one instance; the sink holds no state.</summary>
+    public static StandardErrorLogSink Instance { get; } = new();
+
+    private StandardErrorLogSink()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < LogLevel.Warning && !Log.Verbose) return;
+        // Console.Error is synchronised, so lines from worker threads do not interleave.
+        Console.Error.WriteLine(entry.ToString());
+    }
+}

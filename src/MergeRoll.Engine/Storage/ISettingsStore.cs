@@ -1,0 +1,29 @@
+namespace MergeRoll.Engine.Storage;
+
+/// <summary>
+/// Integers and strings kept under string keys (compared ordinally, so case matters). A key holds one value: the
+/// last set wins, whichever type it had, and reading it as the other type gives the default.
+/// </summary>
+public interface ISettingsStore : IDisposable
+{
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing whatever was there.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing whatever was there.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>True when <paramref name="key"/> holds a value of either type.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes <paramref name="key"/> and its value; nothing happens when it is absent.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Flushes whatever the store still holds in a temporary form to its permanent form.</summary>
+    void Save();
+}

@@ -1,0 +1,85 @@
+namespace MergeRoll.Engine.Storage;
+
+/// <summary>A settings store held in memory only, for tests of code that uses a store. Thread-safe.</summary>
+public sealed class InMemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    private int saveCount;
+
+    /// <summary>How many times <see cref="Save"/> was called, so tests can see that a flush was asked for.</summary>
+    public int SaveCount
+    {
+        get
+        {
+            lock (gate) return saveCount;
+        }
+    }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return ints.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            strings.Remove(key);
+            ints[key] = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return strings.TryGetValue(key, out string? value) ? value : defaultValue;
+    }
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            ints.Remove(key);
+            strings[key] = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return ints.ContainsKey(key) || strings.ContainsKey(key);
+    }
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ints.Remove(key);
+            strings.Remove(key);
+        }
+    }
+
+    /// <summary>Nothing to flush in memory; counts the call (see <see cref="SaveCount"/>).</summary>
+    public void Save()
+    {
+        lock (gate) saveCount++;
+    }
+
+    /// <summary>Nothing to release; the values stay readable.</summary>
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,111 @@
+using MergeRoll.Engine.Storage;
+
+namespace MergeRoll.Engine.Tests.Storage;
+
+/// <summary>What every settings store does; each implementation runs these through a subclass.</summary>
+public abstract class SettingsStoreBehaviour : IDisposable
+{
+    private readonly Lazy<ISettingsStore> store;
+
+    protected SettingsStoreBehaviour() => store = new Lazy<ISettingsStore>(CreateStore);
+
+    protected ISettingsStore Store => store.Value;
+
+    public virtual void Dispose()
+    {
+        if (store.IsValueCreated) store.Value.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract ISettingsStore CreateStore();
+
+    [Theory]
+    [InlineData("level", 7)]
+    [InlineData("coins", int.MaxValue)]
+    [InlineData("debt", int.MinValue)]
+    [InlineData("", 0)]
+    [InlineData("'; DROP TABLE settings; --", 5)]
+    public void Integers_read_back_unchanged(string key, int value)
+    {
+        Store.SetInt(key, value);
+
+        Assert.Equal(value, Store.GetInt(key, defaultValue: -1));
+    }
+
+    [Theory]
+    [InlineData("name", "Ann")]
+    [InlineData("blank", "")]
+    [InlineData("list", "1,0,2,0,0")]
+    [InlineData("unicode", "Ünïcödé 漢字 🎲")]
+    [InlineData("quoted", "it's \"x\"'); DROP TABLE settings; --")]
+    public void Strings_read_back_unchanged(string key, string value)
+    {
+        Store.SetString(key, value);
+
+        Assert.Equal(value, Store.GetString(key, defaultValue: "default"));
+    }
+
+    [Fact]
+    public void Missing_keys_give_the_defaults()
+    {
+        Assert.Equal(0, Store.GetInt("missing"));
+        Assert.Equal(42, Store.GetInt("missing", 42));
+        Assert.Equal("", Store.GetString("missing"));
+        Assert.Equal("fallback", Store.GetString("missing", "fallback"));
+        Assert.False(Store.HasKey("missing"));
+    }
+
+    [Fact]
+    public void Last_write_wins_across_types_and_the_other_type_reads_as_default()
+    {
+        Store.SetInt("key", 5);
+        Store.SetString("key", "text");
+        Assert.Equal(-1, Store.GetInt("key", -1));
+        Assert.Equal("text", Store.GetString("key"));
+
+        Store.SetInt("key", 9);
+        Assert.Equal(9, Store.GetInt("key"));
+        Assert.Equal("none", Store.GetString("key", "none"));
+    }
+
+    [Fact]
+    public void Overwriting_keeps_only_the_new_value_and_keys_are_case_sensitive()
+    {
+        Store.SetInt("coin", 1);
+        Store.SetInt("coin", 2);
+        Store.SetInt("Coin", 3);
+
+        Assert.Equal(2, Store.GetInt("coin"));
+        Assert.Equal(3, Store.GetInt("Coin"));
+        Assert.False(Store.HasKey("COIN"));
+    }
+
+    [Fact]
+    public void Deleted_keys_are_gone_and_deleting_a_missing_key_does_nothing()
+    {
+        Store.SetInt("int", 1);
+        Store.SetString("text", "a");
+        Store.SetInt("kept", 2);
+        Assert.True(Store.HasKey("int"));
+        Assert.True(Store.HasKey("text"));
+
+        Store.DeleteKey("int");
+        Store.DeleteKey("text");
+        Store.DeleteKey("never-set");
+
+        Assert.False(Store.HasKey("int"));
+        Assert.False(Store.HasKey("text"));
+        Assert.Equal(-1, Store.GetInt("int", -1));
+        Assert.Equal("d", Store.GetString("text", "d"));
+        Assert.Equal(2, Store.GetInt("kept"));
+    }
+
+    [Fact]
+    public void Null_keys_and_values_are_refused()
+    {
+        Assert.Throws<ArgumentNullException>(() => Store.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => Store.GetString(null!));
+        Assert.Throws<ArgumentNullException>(() => Store.SetString("key", null!));
+        Assert.False(Store.HasKey("key"));
+    }
+}

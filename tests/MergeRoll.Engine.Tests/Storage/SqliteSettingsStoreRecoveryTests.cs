@@ -1,0 +1,123 @@
+using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Storage;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MergeRoll.Engine.Tests.Storage;
+
+public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
+{
+    private const string AsideName = SqliteSettingsStore.FileName + ".corrupt-20250304T050607Z";
+
+    private readonly TempDirectory folder = new();
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2025, 3, 4, 5, 6, 7, 890, TimeSpan.Zero));
+
+    private string DatabasePath => folder.File(SqliteSettingsStore.FileName);
+
+    public static TheoryData<string> DamagedFiles => ["zero-length", "truncated", "zeroed header", "random bytes", "random body behind a valid header", "text file", "foreign settings table"];
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_and_a_fresh_store_works(string damage)
+    {
+        byte[] damaged = WriteDamagedFile(damage);
+        using var log = Log.Capture();
+
+        using (var store = new SqliteSettingsStore(DatabasePath, clock))
+        {
+            Assert.Equal(0, store.GetInt("level"));
+            store.SetInt("level", 2);
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(folder.File(AsideName)));
+        Assert.True(log.Contains(LogLevel.Warning, AsideName), string.Join("\n", log.Entries));
+        using (var reopened = new SqliteSettingsStore(DatabasePath, clock))
+            Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());
+    }
+
+    [Fact]
+    public void The_log_files_beside_a_damaged_file_move_with_it()
+    {
+        File.WriteAllBytes(DatabasePath, new byte[4096]);
+        File.WriteAllText(DatabasePath + "-wal", "wal");
+        File.WriteAllText(DatabasePath + "-journal", "journal");
+
+        using (var store = new SqliteSettingsStore(DatabasePath, clock))
+            store.SetInt("level", 1);
+
+        Assert.Equal([SqliteSettingsStore.FileName, AsideName, AsideName + "-journal", AsideName + "-wal"], folder.FileNames());
+        Assert.Equal("wal", File.ReadAllText(folder.File(AsideName + "-wal")));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(DatabasePath, "first");
+        new SqliteSettingsStore(DatabasePath, clock).Dispose();
+        File.WriteAllText(DatabasePath, "second");
+
+        new SqliteSettingsStore(DatabasePath, clock).Dispose();
+
+        Assert.Equal("first", File.ReadAllText(folder.File(AsideName)));
+        Assert.Equal("second", File.ReadAllText(folder.File(AsideName + "-2")));
+    }
+
+    private byte[] WriteDamagedFile(string damage)
+    {
+        switch (damage)
+        {
+            case "zero-length":
+                File.WriteAllBytes(DatabasePath, []);
+                break;
+            case "truncated":
+                WriteHealthyStore();
+                File.WriteAllBytes(DatabasePath, File.ReadAllBytes(DatabasePath)[..(int)(new FileInfo(DatabasePath).Length / 2)]);
+                break;
+            case "zeroed header":
+                WriteHealthyStore();
+                var bytes = File.ReadAllBytes(DatabasePath);
+                Array.Clear(bytes, 0, 100);
+                File.WriteAllBytes(DatabasePath, bytes);
+                break;
+            case "random bytes":
+                File.WriteAllBytes(DatabasePath, new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(b => (byte)b).ToArray(), 8192));
+                break;
+            case "random body behind a valid header":
+                WriteHealthyStore();
+                var store = File.ReadAllBytes(DatabasePath);
+                new Random(11).NextBytes(store.AsSpan(100));
+                File.WriteAllBytes(DatabasePath, store);
+                break;
+            case "text file":
+                File.WriteAllText(DatabasePath, "level=3\ncoins=120\n");
+                break;
+            case "foreign settings table":
+                WriteForeignDatabase();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+
+        return File.ReadAllBytes(DatabasePath);
+    }
+
+    /// <summary>A store with enough values to span several pages, closed so all of it is in the main file.</summary>
+    private void WriteHealthyStore()
+    {
+        using var store = new SqliteSettingsStore(DatabasePath, clock);
+        for (int i = 0; i < 400; i++) store.SetString($"key-{i}", new string('x', 100));
+    }
+
+    private void WriteForeignDatabase()
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false };
+        using var connection = new SqliteConnection(builder.ConnectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "CREATE TABLE settings (name TEXT, value BLOB); INSERT INTO settings VALUES ('level', x'01')";
+        command.ExecuteNonQuery();
+    }
+}
