@@ -34,6 +34,7 @@ public abstract partial class Behaviour : Component
     internal bool isAwake;
     internal bool isStarted;
     internal bool isPendingStart;
+    internal bool isWaking;
     internal bool isEnabledInWorld;
     internal int updateListIndex = -1;
 
@@ -62,11 +63,13 @@ public abstract partial class Behaviour : Component
 
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Starts a timed routine owned by this behaviour; it advances once per frame after Update.</summary>
+    /// <summary>Starts a timed routine owned by this behaviour (also from its Awake); it advances once per frame after Update.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!isEnabledInWorld)
+        // In Awake the behaviour is not enabled yet, but will be right after unless Awake switches it off.
+        bool aboutToBeEnabled = isWaking && enabled && gameObject.activeInHierarchy;
+        if (!isEnabledInWorld && !aboutToBeEnabled)
             throw new InvalidOperationException($"Routine started on inactive behaviour {GetType().Name} of '{name}'.");
         return world.routines.Start(this, routine);
     }

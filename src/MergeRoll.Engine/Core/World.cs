@@ -115,13 +115,27 @@ public sealed partial class World
     internal void ActivateBehaviour(Behaviour behaviour)
     {
         if (behaviour.isDestroyed) return;
-        if (!behaviour.isAwake)
+        bool wokeNow = !behaviour.isAwake;
+        if (wokeNow)
         {
             behaviour.isAwake = true;
-            behaviour.Awake();
+            behaviour.isWaking = true;
+            try
+            {
+                behaviour.Awake();
+            }
+            finally
+            {
+                behaviour.isWaking = false;
+            }
         }
-        // Awake may have disabled it, deactivated its object or destroyed it.
-        if (!behaviour.enabled || behaviour.isEnabledInWorld || behaviour.isDestroyed || !behaviour.gameObject.activeInHierarchy) return;
+        if (behaviour.isEnabledInWorld) return;
+        // Awake may have disabled it, deactivated its object or destroyed it: then routines it started end too.
+        if (!behaviour.enabled || behaviour.isDestroyed || !behaviour.gameObject.activeInHierarchy)
+        {
+            if (wokeNow) routines.StopAll(behaviour);
+            return;
+        }
         behaviour.isEnabledInWorld = true;
         behaviours.Add(behaviour);
         if (!behaviour.isStarted && !behaviour.isPendingStart)

@@ -267,6 +267,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_started_in_Awake_runs_like_any_other()
+    {
+        var waking = t.Make("waking");
+        waking.onAwake = r => r.StartRoutine(Ticker("woke"));
+
+        t.world.Add(waking.gameObject);
+        t.Frame();
+
+        Assert.Equal(["woke 0", "woke 1"], notes);
+    }
+
+    [Fact]
+    public void A_routine_started_in_Awake_of_a_behaviour_that_switches_itself_off_there_never_resumes()
+    {
+        var waking = t.Make("waking");
+        waking.onAwake = r =>
+        {
+            r.StartRoutine(Ticker("woke"));
+            r.enabled = false;
+        };
+
+        t.world.Add(waking.gameObject);
+        waking.enabled = true;
+        t.Frame(2);
+
+        Assert.Equal(["woke 0"], notes);
+        Assert.Equal(0, t.world.routines.count);
+    }
+
+    [Fact]
     public void A_routine_cannot_start_on_a_behaviour_that_is_switched_off()
     {
         holder.enabled = false;
