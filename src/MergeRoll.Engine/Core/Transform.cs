@@ -158,6 +158,11 @@ public class Transform : Component
         {
             gameObject.JoinWorld(newWorld);
         }
+        else
+        {
+            // Detached graphs keep their activity flags right too (searches read them before the graph goes live).
+            gameObject.RefreshActiveInHierarchy();
+        }
     }
 
     /// <summary>Destroys every child object (at the end of the step or frame when in a world).</summary>

@@ -20,9 +20,8 @@ internal sealed class Recorder : Behaviour
 
     public int Count(string call) => calls.Count(c => c == call);
 
+    /// <summary>The world's clock, for hooks.</summary>
     public Time clock => Time;
-
-    public World home => world;
 
     protected internal override void Awake() => Record("Awake", onAwake);
 

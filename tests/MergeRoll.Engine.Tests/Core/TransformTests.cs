@@ -200,6 +200,18 @@ public class TransformTests
         Assert.Equal(1, t.world.rootCount);
     }
 
+    [Fact]
+    public void A_detached_child_of_an_inactive_parent_is_inactive_in_its_hierarchy()
+    {
+        var parent = Node("parent");
+        parent.gameObject.SetActive(false);
+        var child = Node("child", parent);
+
+        Assert.False(child.gameObject.activeInHierarchy);
+        child.SetParent(null);
+        Assert.True(child.gameObject.activeInHierarchy);
+    }
+
     private static List<Transform> Children(Transform parent) =>
         Enumerable.Range(0, parent.childCount).Select(parent.GetChild).ToList();
 }
