@@ -37,12 +37,23 @@ public sealed class SystemUrlOpener : IUrlOpener
         this.leadingArguments = leadingArguments;
     }
 
-    /// <summary>Starts the handler and returns without waiting for it; false (with a warning) when it cannot start.</summary>
+    /// <summary>
+    /// Starts the handler and returns without waiting for it; false (with a warning) for an empty URL, one with
+    /// control characters, or when the handler cannot start.
+    /// </summary>
     public bool Open(string url)
     {
         if (string.IsNullOrWhiteSpace(url))
         {
             Log.Warning("Refused to open an empty URL.");
+            return false;
+        }
+
+        // A NUL would cut the argument short at the operating system, and line breaks can split it in handlers:
+        // the program would open something other than what was asked.
+        if (url.AsSpan().ContainsAnyInRange('\0', '\u001f') || url.Contains('\u007f'))
+        {
+            Log.Warning("Refused to open a URL containing control characters.");
             return false;
         }
 

@@ -2,7 +2,8 @@ namespace MergeRoll.Engine.Storage;
 
 /// <summary>
 /// Integers and strings kept under string keys (compared ordinally, so case matters). A key holds one value: the
-/// last set wins, whichever type it had, and reading it as the other type gives the default.
+/// last set wins, whichever type it had, and reading it as the other type gives the default. Keys and strings must
+/// be well-formed UTF-16: null or an unpaired surrogate half is refused with an exception and nothing changes.
 /// </summary>
 public interface ISettingsStore : IDisposable
 {

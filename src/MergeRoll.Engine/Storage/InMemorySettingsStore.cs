@@ -20,14 +20,14 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate) return ints.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate)
         {
             strings.Remove(key);
@@ -38,15 +38,15 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "")
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate) return strings.TryGetValue(key, out string? value) ? value : defaultValue;
     }
 
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
+        SettingsText.RequireValid(key, nameof(key));
+        SettingsText.RequireValid(value, nameof(value));
         lock (gate)
         {
             ints.Remove(key);
@@ -57,14 +57,14 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <inheritdoc/>
     public bool HasKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate) return ints.ContainsKey(key) || strings.ContainsKey(key);
     }
 
     /// <inheritdoc/>
     public void DeleteKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate)
         {
             ints.Remove(key);

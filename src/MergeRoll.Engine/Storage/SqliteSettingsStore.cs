@@ -87,7 +87,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        SettingsText.RequireValid(value, nameof(value));
         Change(setString, key, value);
     }
 
@@ -160,7 +160,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
 
     private object? Query(SqliteCommand command, string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
@@ -171,7 +171,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
 
     private void Change(SqliteCommand command, string key, object? value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        SettingsText.RequireValid(key, nameof(key));
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);

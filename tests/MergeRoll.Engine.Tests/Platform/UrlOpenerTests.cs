@@ -44,6 +44,8 @@ public sealed class UrlOpenerTests
     [InlineData("/nonexistent/url-opener", "https://example.com")]
     [InlineData("touch", "")]
     [InlineData("touch", "  ")]
+    [InlineData("touch", "https://example.com/\0nul")]
+    [InlineData("touch", "https://example.com/\nsecond-line")]
     public void A_url_that_cannot_be_handed_over_reports_false_with_a_warning(string program, string url)
     {
         using var log = Log.Capture();

@@ -38,11 +38,28 @@ public abstract class SettingsStoreBehaviour : IDisposable
     [InlineData("list", "1,0,2,0,0")]
     [InlineData("unicode", "Ünïcödé 漢字 🎲")]
     [InlineData("quoted", "it's \"x\"'); DROP TABLE settings; --")]
+    [InlineData("nul inside", "a\0b")]
     public void Strings_read_back_unchanged(string key, string value)
     {
         Store.SetString(key, value);
 
         Assert.Equal(value, Store.GetString(key, defaultValue: "default"));
+    }
+
+    [Fact]
+    public void Text_with_an_unpaired_surrogate_is_refused_and_the_stored_value_kept()
+    {
+        // Built in code: test-case data would replace the half with U+FFFD before the test runs.
+        string broken = "a" + (char)0xD800 + "b";
+        Store.SetString("name", "Ann");
+
+        Assert.Throws<ArgumentException>(() => Store.SetString("name", broken));
+        Assert.Throws<ArgumentException>(() => Store.SetInt(broken, 1));
+        Assert.Throws<ArgumentException>(() => Store.GetString("x" + (char)0xDC00));
+
+        Assert.Equal("Ann", Store.GetString("name"));
+        Store.SetString("pair", "🎲");
+        Assert.Equal("🎲", Store.GetString("pair"));
     }
 
     [Fact]
