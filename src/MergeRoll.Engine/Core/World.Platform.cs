@@ -1,0 +1,38 @@
+using MergeRoll.Engine.Platform;
+using MergeRoll.Engine.Storage;
+
+namespace MergeRoll.Engine.Core;
+
+public sealed partial class World
+{
+    private ISettingsStore? settingsValue;
+    private GameRandom? randomValue;
+    private IUrlOpener? urlOpenerValue;
+
+    /// <summary>
+    /// The persistent key-value store. The desktop host sets the SQLite store; until a host sets one, an in-memory
+    /// store is used, which is what headless tests start from.
+    /// </summary>
+    public ISettingsStore settings
+    {
+        get => settingsValue ??= new InMemorySettingsStore();
+        set => settingsValue = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The game's random generator; seed 0 until a host sets one, so headless runs repeat.</summary>
+    public GameRandom random
+    {
+        get => randomValue ??= new GameRandom(0);
+        set => randomValue = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Opens links with the operating system; records them until a host sets the system opener.</summary>
+    public IUrlOpener urlOpener
+    {
+        get => urlOpenerValue ??= new RecordingUrlOpener();
+        set => urlOpenerValue = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Whole seconds since 1970 UTC, read from <see cref="clock"/>.</summary>
+    public int nowSecondsSinceEpoch => GameClock.ToSecondsSinceEpoch(clock.GetUtcNow());
+}
