@@ -45,6 +45,7 @@ public sealed partial class World
             try
             {
                 behaviours.ForEach(static b => b.FixedUpdate());
+                physicsValue?.Step(step);
             }
             finally
             {
