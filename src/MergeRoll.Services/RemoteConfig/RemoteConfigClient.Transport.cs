@@ -13,9 +13,10 @@ public sealed partial class RemoteConfigClient
         limit.CancelAfter(options.Timeout);
         try
         {
-            var (body, failure) = uri.IsFile
-                ? await ReadFileAsync(uri.LocalPath, limit.Token).ConfigureAwait(false)
-                : await ReadHttpAsync(uri, limit.Token).ConfigureAwait(false);
+            // WaitAsync holds the time limit even over a read that ignores its token (a named pipe posing as a file
+            // blocks in its open), so the game always hears back.
+            var read = uri.IsFile ? Task.Run(() => ReadFileAsync(uri.LocalPath, limit.Token), limit.Token) : ReadHttpAsync(uri, limit.Token);
+            var (body, failure) = await read.WaitAsync(limit.Token).ConfigureAwait(false);
             if (failure is not null) return failure;
             var values = RemoteValuesParser.Parse(body, kinds, out string error);
             return values is null ? FetchResult.Failure(error) : FetchResult.Success(values);
@@ -76,7 +77,7 @@ public sealed partial class RemoteConfigClient
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.Asynchronous);
         await using (stream.ConfigureAwait(false))
         {
-            if (stream.Length > MaxBodyBytes) return (default, TooLarge());
+            if (stream.CanSeek && stream.Length > MaxBodyBytes) return (default, TooLarge());
             return await ReadBoundedAsync(stream, token).ConfigureAwait(false);
         }
     }

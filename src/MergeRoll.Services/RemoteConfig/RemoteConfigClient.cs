@@ -49,8 +49,10 @@ public sealed partial class RemoteConfigClient : IRemoteConfig, IDisposable
         this.dispatcher = dispatcher;
         this.timeProvider = timeProvider ?? TimeProvider.System;
         Source = RemoteConfigSource.FromUrl(options.Url);
-        // Redirects are not followed: they could lead an allowed URL to one the rules refuse.
-        http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
+        // Redirects are not followed: they could lead an allowed URL to one the rules refuse. Plain http is only
+        // allowed to this machine, so it must not be handed to a proxy either.
+        handler ??= new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = Source.Uri?.Scheme != Uri.UriSchemeHttp };
+        http = new HttpClient(handler, disposeHandler: true)
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };

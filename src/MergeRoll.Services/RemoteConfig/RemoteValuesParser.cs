@@ -12,12 +12,14 @@ internal static class RemoteValuesParser
 {
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 4 };
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>The values, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static Dictionary<string, string>? Parse(
         ReadOnlyMemory<byte> body, IReadOnlyDictionary<string, ConfigValueKind> defaultKinds, out string error)
     {
         // A UTF-8 byte order mark is legal in a file but not in JSON.
-        if (body.Span.StartsWith("\xEF\xBB\xBF"u8)) body = body[3..];
+        if (body.Span.StartsWith(Utf8ByteOrderMark)) body = body[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
