@@ -1,0 +1,254 @@
+using System.Diagnostics;
+using System.Numerics;
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Platform;
+using MergeRoll.Engine.Raylib.Audio;
+using MergeRoll.Engine.Raylib.Input;
+using MergeRoll.Engine.Raylib.Native;
+using MergeRoll.Engine.Raylib.Rendering;
+using MergeRoll.Engine.Raylib.Text;
+using MergeRoll.Engine.Raylib.Windowing;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace MergeRoll.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a world in a native window: a frame per display refresh, input fed from the mouse and keyboard, the world
+/// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. raylib holds one
+/// window per process, so one host at a time; disposing it saves the window's placement and releases everything.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private static int openHosts;
+
+    private readonly DesktopHostOptions options;
+    private readonly RaylibInput input = new();
+    private readonly FocusPause focusPause = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private WindowPlacement lastWindowed;
+    private double lastFrameSeconds;
+    private bool captureRequested;
+    private bool disposed;
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        this.options = options ?? new DesktopHostOptions();
+        if (Interlocked.Increment(ref openHosts) > 1)
+        {
+            Interlocked.Decrement(ref openHosts);
+            throw new InvalidOperationException("A desktop window is already open in this process; raylib holds one at a time.");
+        }
+        try
+        {
+            ProcessWideState.ResetAll();
+            RaylibLog.Install();
+            OpenWindow();
+            audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
+            renderer = new DesktopRenderer(FontLocator.Find(this.options.fontPath));
+            gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
+            world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
+            {
+                audioOutput = audio,
+                random = new GameRandom(this.options.seed),
+                urlOpener = new SystemUrlOpener(),
+            };
+            if (this.options.settings is { } store) world.settings = store;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public World world { get; } = null!;
+
+    public DesktopRenderer renderer { get; } = null!;
+
+    public RaylibAudioOutput audio { get; } = null!;
+
+    /// <summary>Where the game is drawn in the framebuffer this frame.</summary>
+    public GameArea gameArea { get; private set; }
+
+    /// <summary>True while the window is in the background and the game is paused.</summary>
+    public bool isPaused => focusPause.isPaused;
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool closeRequested => RL.WindowShouldClose();
+
+    /// <summary>The game area of the frame drawn after the last <see cref="RequestCapture"/>; null until then.</summary>
+    public FrameCapture? lastCapture { get; private set; }
+
+    /// <summary>Makes the next frame keep a copy of its game area in <see cref="lastCapture"/>.</summary>
+    public void RequestCapture() => captureRequested = true;
+
+    /// <summary>Runs one frame: window state, input, then the world's frame with this host drawing it.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        double now = clock.Elapsed.TotalSeconds;
+        float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
+        lastFrameSeconds = now;
+
+        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
+        UpdateGameArea();
+        RememberWindowedPlacement();
+        if (options.pauseOnBlur) ApplyFocus(RL.IsWindowFocused() && !RL.IsWindowMinimized());
+
+        var scale = new Vector2(
+            (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
+            (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
+        input.Feed(world.input, gameArea, scale);
+        world.RunFrame(delta, Draw);
+        // In the background nothing moves; spare the machine.
+        if (focusPause.isPaused) RL.WaitTime(0.05);
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, or for <paramref name="frames"/> frames when positive. Returns the
+    /// number of frames run.
+    /// </summary>
+    public int Run(int frames = 0)
+    {
+        int run = 0;
+        while (!closeRequested && (frames <= 0 || run < frames))
+        {
+            RunFrame();
+            run++;
+        }
+        return run;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            SavePlacement();
+            renderer?.Dispose();
+            audio?.Dispose();
+            if (RL.IsWindowReady()) RL.CloseWindow();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref openHosts);
+        }
+    }
+
+    private void OpenWindow()
+    {
+        var saved = options.settings is { } store ? WindowPlacement.Load(store) : null;
+        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, []);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(placement.width, placement.height, options.title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        RL.SetWindowMinSize(WindowPlacement.minimumWidth, WindowPlacement.minimumHeight);
+        // Monitors are known only once the window system is up; a position off every one of them is dropped.
+        placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, Monitors());
+        if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
+        lastWindowed = placement;
+        if (options.fullscreen) RL.ToggleBorderlessWindowed();
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        int count = RL.GetMonitorCount();
+        var monitors = new MonitorArea[count];
+        for (int i = 0; i < count; i++)
+        {
+            var position = RL.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)position.X, (int)position.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    private void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    private void UpdateGameArea()
+    {
+        var area = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (area == gameArea) return;
+        gameArea = area;
+        if (world.screen.width != area.width || world.screen.height != area.height) world.screen.Resize(area.width, area.height);
+    }
+
+    private void RememberWindowedPlacement()
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen() || RL.IsWindowMinimized()) return;
+        var position = RL.GetWindowPosition();
+        lastWindowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)position.X, (int)position.Y);
+    }
+
+    private void ApplyFocus(bool inForeground)
+    {
+        switch (focusPause.Update(inForeground, world.time))
+        {
+            case 1:
+                audio.PauseAll();
+                Log.Info("The window went to the background; the game is paused.");
+                break;
+            case -1:
+                audio.ResumeAll();
+                Log.Info("The window is back; the game goes on.");
+                break;
+        }
+    }
+
+    private void Draw(World drawn)
+    {
+        RL.BeginDrawing();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        renderer.Render(drawn, gameArea, width, height);
+        if (captureRequested)
+        {
+            captureRequested = false;
+            lastCapture = Capture(width, height);
+        }
+        RL.EndDrawing();
+        Rlgl.CheckErrors();
+    }
+
+    private FrameCapture Capture(int framebufferWidth, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var area = gameArea;
+        byte* screen = Rlgl.ReadScreenPixels(framebufferWidth, framebufferHeight);
+        var pixels = new byte[area.width * area.height * 4];
+        try
+        {
+            // raylib hands the rows back top first.
+            for (int row = 0; row < area.height; row++)
+            {
+                var source = new ReadOnlySpan<byte>(screen + ((area.y + row) * framebufferWidth + area.x) * 4, area.width * 4);
+                source.CopyTo(pixels.AsSpan(row * area.width * 4));
+            }
+        }
+        finally
+        {
+            RL.MemFree(screen);
+        }
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        return new FrameCapture(area.width, area.height, pixels);
+    }
+
+    private void SavePlacement()
+    {
+        if (options.settings is not { } store || lastWindowed.width == 0) return;
+        try
+        {
+            lastWindowed.Save(store);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The window's size could not be saved: {e.Message}");
+        }
+    }
+}

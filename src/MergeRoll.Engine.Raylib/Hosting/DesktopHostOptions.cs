@@ -1,0 +1,42 @@
+using MergeRoll.Engine.Storage;
+
+namespace MergeRoll.Engine.Raylib.Hosting;
+
+/// <summary>How the desktop host opens its window and runs.</summary>
+public sealed record DesktopHostOptions
+{
+    /// <summary>The window size when nothing was saved and none was asked for: portrait 450 × 800.</summary>
+    public static readonly (int width, int height) defaultSize = (450, 800);
+
+    /// <summary>Window size asked for on the command line; wins over the saved one.</summary>
+    public (int width, int height)? size { get; init; }
+
+    /// <summary>Start covering the whole monitor (borderless).</summary>
+    public bool fullscreen { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames; benches turn it off.</summary>
+    public bool vsync { get; init; } = true;
+
+    /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised.</summary>
+    public bool pauseOnBlur { get; init; } = true;
+
+    /// <summary>The screens' font (<c>--font</c>); null lets the host find the system's bold sans.</summary>
+    public string? fontPath { get; init; }
+
+    /// <summary>
+    /// The player's store: the world's <c>settings</c>, and where the window's size and position are kept between
+    /// runs. None gives the world an in-memory store and keeps nothing.
+    /// </summary>
+    public ISettingsStore? settings { get; init; }
+
+    /// <summary>Seed of the world's random generator.</summary>
+    public int seed { get; init; }
+
+    /// <summary>Seconds of game time per frame whatever the clock says (screenshots, tests); null follows the clock.</summary>
+    public float? fixedFrameTime { get; init; }
+
+    /// <summary>Open the sound device.</summary>
+    public bool audio { get; init; } = true;
+
+    public string title { get; init; } = "Merge Roll";
+}

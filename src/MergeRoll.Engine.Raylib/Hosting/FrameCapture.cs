@@ -1,0 +1,48 @@
+using RL = Raylib_cs.Raylib;
+
+namespace MergeRoll.Engine.Raylib.Hosting;
+
+/// <summary>The game area of one drawn frame: RGBA8 bytes, top row first, alpha opaque.</summary>
+public sealed unsafe class FrameCapture
+{
+    public FrameCapture(int width, int height, byte[] rgba)
+    {
+        this.width = width;
+        this.height = height;
+        pixels = rgba;
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    public byte[] pixels { get; }
+
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> (row 0 at the top).</summary>
+    public (byte r, byte g, byte b) this[int x, int y]
+    {
+        get
+        {
+            int i = (y * width + x) * 4;
+            return (pixels[i], pixels[i + 1], pixels[i + 2]);
+        }
+    }
+
+    /// <summary>Writes the picture as a PNG file; false (and nothing written) when the file cannot be made.</summary>
+    public bool SavePng(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            return RL.ExportImage(image, path);
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Raylib.Text;
+using MergeRoll.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+using EngineColor = MergeRoll.Engine.Rendering.Color;
+using UIText = MergeRoll.Engine.UI.Text;
+
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the world's canvases over the 3D view, lowest sorting order first, each object's graphics before its
+/// children's. Images become shader-drawn shapes (smooth edges at any size), texts go through the text drawer.
+/// A pressed button's graphics are drawn a little darker; a toggle switch gets its knob.
+/// </summary>
+internal sealed class CanvasRenderer : IDisposable
+{
+    /// <summary>How much a pressed button darkens.</summary>
+    public const float pressedShade = 0.82f;
+
+    private static readonly EngineColor switchOnColor = EngineColor.FromRgba8(76, 217, 100);
+
+    private readonly ShapeShader shapes = new();
+    private readonly GpuTextureCache textures;
+    private readonly TextDrawer texts;
+    private readonly Raylib_cs.Texture2D white;
+    private float offsetX, offsetY, screenHeight;
+    private int frame;
+
+    public CanvasRenderer(GpuTextureCache textures, TextDrawer texts, Raylib_cs.Texture2D white)
+    {
+        this.textures = textures;
+        this.texts = texts;
+        this.white = white;
+    }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int drawnGraphics { get; private set; }
+
+    /// <summary>Draws every active canvas of <paramref name="world"/> into the game area at (x, y) of the framebuffer.</summary>
+    public void Draw(World world, int areaX, int areaY, int frameNumber)
+    {
+        drawnGraphics = 0;
+        offsetX = areaX;
+        offsetY = areaY;
+        screenHeight = world.screen.height;
+        frame = frameNumber;
+        Rlgl.DisableBackfaceCulling();
+        var ui = world.ui;
+        for (int i = 0; i < ui.canvasCount; i++)
+        {
+            var canvas = ui.GetCanvas(i);
+            if (canvas.isActiveAndEnabled) DrawNode(canvas.transform, 1f);
+        }
+        RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => shapes.Dispose();
+
+    private void DrawNode(Transform node, float shade)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeInHierarchy) return;
+        for (int i = 0; i < obj.componentCount; i++)
+            if (obj.GetComponentAt(i) is Button { isPressed: true }) shade *= pressedShade;
+        for (int i = 0; i < obj.componentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case Image { isActiveAndEnabled: true } image:
+                    DrawImage(image, shade);
+                    break;
+                case UIText { isActiveAndEnabled: true } text:
+                    DrawText(text, shade);
+                    break;
+            }
+        }
+        for (int i = 0; i < obj.componentCount; i++)
+            if (obj.GetComponentAt(i) is ToggleSwitch { isActiveAndEnabled: true } toggle) DrawSwitch(toggle, shade);
+        for (int i = 0; i < node.childCount; i++) DrawNode(node.GetChild(i), shade);
+    }
+
+    private void DrawImage(Image image, float shade)
+    {
+        var color = image.color;
+        if (color.a <= 0f) return;
+        var rt = image.rectTransform;
+        var r = rt.rect;
+        if (!Corners(rt.localToWorldMatrix, r, out var quad, out var unitScale)) return;
+        int shapeId = image.texture is null ? ShapeIds.Of(image.shape) : ShapeIds.rectangle;
+        var shape = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, quad.halfSize, shapeId,
+            image.cornerRadius * unitScale, image.ringThickness * unitScale, FillCode(image.fillMethod), image.fillAmount);
+        var texture = image.texture is { } picture ? textures.Get(picture, frame) : white;
+        RL.BeginShaderMode(shapes.shader);
+        shapes.Draw(shape, texture, Shaded(color, shade));
+        drawnGraphics++;
+    }
+
+    private void DrawSwitch(ToggleSwitch toggle, float shade)
+    {
+        var rt = toggle.rectTransform;
+        var r = rt.rect;
+        if (!Corners(rt.localToWorldMatrix, r, out var quad, out _)) return;
+        var h = quad.halfSize;
+        float radius = MathF.Min(h.X, h.Y);
+        RL.BeginShaderMode(shapes.shader);
+        // The track turns green as the knob travels to the on end.
+        var track = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, h, ShapeIds.roundedRectangle, radius, 0f, 0, 1f);
+        shapes.Draw(track, white, Shaded(switchOnColor.WithAlpha(toggle.knobPosition), shade));
+        var along = (quad.topRight - quad.topLeft) / MathF.Max(2f * h.X, 1e-3f);
+        var down = (quad.bottomLeft - quad.topLeft) / MathF.Max(2f * h.Y, 1e-3f);
+        float knob = radius * 0.82f;
+        var center = (quad.topLeft + quad.bottomRight) * 0.5f + along * ((toggle.knobPosition * 2f - 1f) * (h.X - radius));
+        var knobQuad = new ShapeQuad(
+            center - along * knob - down * knob, center - along * knob + down * knob,
+            center + along * knob + down * knob, center + along * knob - down * knob,
+            new Vector2(knob, knob), ShapeIds.circle, 0f, 0f, 0, 1f);
+        shapes.Draw(knobQuad, white, Shaded(EngineColor.white, shade));
+        drawnGraphics++;
+    }
+
+    private void DrawText(UIText text, float shade)
+    {
+        var color = text.color;
+        if (color.a <= 0f || text.text.Length == 0) return;
+        var rt = text.rectTransform;
+        var m = rt.localToWorldMatrix;
+        var rect = rt.GetScreenRect();
+        float unitScale = new Vector2(m.M21, m.M22).Length();
+        RL.EndShaderMode();
+        var rim = text.outlineColor;
+        texts.Draw(text, rect.x + offsetX, rect.y + offsetY, rect.width, rect.height, text.fontSize * unitScale,
+            Shaded(color, shade), Shaded(rim.WithAlpha(rim.a * color.a), shade), text.outline, frame);
+        drawnGraphics++;
+    }
+
+    /// <summary>
+    /// The rectangle's corners in framebuffer pixels (y down) and its half size in its own pixels; false when it
+    /// has no area on screen.
+    /// </summary>
+    private bool Corners(Matrix4x4 m, Rect r, out ShapeQuad quad, out float unitScale)
+    {
+        float scaleX = new Vector2(m.M11, m.M12).Length();
+        float scaleY = new Vector2(m.M21, m.M22).Length();
+        unitScale = scaleY;
+        var half = new Vector2(r.width * scaleX, r.height * scaleY) * 0.5f;
+        quad = new ShapeQuad(
+            ToFramebuffer(m, r.xMin, r.yMax), ToFramebuffer(m, r.xMin, r.yMin),
+            ToFramebuffer(m, r.xMax, r.yMin), ToFramebuffer(m, r.xMax, r.yMax),
+            half, 0, 0f, 0f, 0, 1f);
+        return half.X >= 0.01f && half.Y >= 0.01f;
+    }
+
+    private Vector2 ToFramebuffer(Matrix4x4 m, float x, float y)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        return new Vector2(p.X + offsetX, screenHeight - p.Y + offsetY);
+    }
+
+    private static int FillCode(FillMethod method) => method switch
+    {
+        FillMethod.Horizontal => 1,
+        FillMethod.Radial => 2,
+        _ => 0,
+    };
+
+    private static RlColor Shaded(EngineColor c, float shade) =>
+        new(EngineColor.ToByte(c.r * shade), EngineColor.ToByte(c.g * shade), EngineColor.ToByte(c.b * shade), EngineColor.ToByte(c.a));
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Raylib.Text;
+using MergeRoll.Engine.Raylib.Windowing;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world in the window: the 3D view, then the canvases, inside the letterboxed game area; the bars around
+/// it stay dark. Owns every GPU resource it makes (meshes, textures, fonts, shaders) and releases them on dispose.
+/// Needs an open raylib window.
+/// </summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    /// <summary>The colour of the bars beside or above the game area.</summary>
+    public static readonly Raylib_cs.Color barColor = new(12, 14, 20, 255);
+
+    /// <summary>GPU copies not used for this many frames are released (a scene change leaves many behind).</summary>
+    private const int keepUnusedFrames = 600;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly FontLibrary fonts;
+    private readonly TextDrawer texts;
+    private readonly SceneRenderer scene;
+    private readonly CanvasRenderer canvas;
+    private bool disposed;
+
+    /// <param name="fontPath">The screens' font file; null for raylib's built-in font.</param>
+    public DesktopRenderer(string? fontPath)
+    {
+        fonts = new FontLibrary(fontPath);
+        texts = new TextDrawer(fonts);
+        scene = new SceneRenderer(meshes, textures);
+        canvas = new CanvasRenderer(textures, texts, scene.whiteTexture);
+    }
+
+    /// <summary>The font file in use; null when raylib's built-in font stands in.</summary>
+    public string? fontPath => fonts.fontPath;
+
+    /// <summary>Skip what the camera cannot see or the bend hides (default on).</summary>
+    public bool culling
+    {
+        get => scene.culling;
+        set => scene.culling = value;
+    }
+
+    /// <summary>Draw far spheres with coarser copies (default on).</summary>
+    public bool detailByDistance
+    {
+        get => scene.detailByDistance;
+        set => scene.detailByDistance = value;
+    }
+
+    /// <summary>Counts from the last frame's 3D view.</summary>
+    public RenderStats stats => scene.stats;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int frame { get; private set; }
+
+    /// <summary>Meshes and textures uploaded so far; steady while nothing new appears.</summary>
+    public int uploads => meshes.uploadCount + textures.uploadCount;
+
+    internal GpuMeshCache meshCache => meshes;
+
+    internal FontLibrary fontLibrary => fonts;
+
+    internal TextDrawer textDrawer => texts;
+
+    /// <summary>Draws one frame of <paramref name="world"/>; call between raylib's BeginDrawing and EndDrawing.</summary>
+    public void Render(World world, GameArea area, int framebufferWidth, int framebufferHeight)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        frame++;
+        fonts.BeginFrame();
+        SetScreenSpace(framebufferWidth, framebufferHeight);
+        RL.ClearBackground(barColor);
+        scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
+        SetScreenSpace(framebufferWidth, framebufferHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.x, framebufferHeight - area.y - area.height, area.width, area.height);
+        canvas.Draw(world, area.x, area.y, frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (frame % keepUnusedFrames == 0)
+        {
+            meshes.ReleaseUnusedSince(frame - keepUnusedFrames);
+            textures.ReleaseUnusedSince(frame - keepUnusedFrames);
+            texts.ReleaseUnusedSince(frame - keepUnusedFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        canvas.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+
+    /// <summary>Framebuffer pixels, origin top-left, for everything 2D (raylib's own high-DPI scaling is bypassed).</summary>
+    internal static void SetScreenSpace(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Raylib_cs.Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using MergeRoll.Engine.Rendering;
+
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>One renderer as the scene renderer sees it this frame.</summary>
+internal struct DrawItem
+{
+    public MeshRenderer renderer;
+    public Material material;
+    public GpuMesh gpu;
+    public Matrix4x4 model;
+
+    /// <summary>Bounding sphere centre after the bend, and its (grown) radius.</summary>
+    public Vector3 bentCenter;
+    public float radius;
+
+    /// <summary>Unbent world box, for ground pieces and shadows.</summary>
+    public Vector3 boxMin, boxMax;
+
+    /// <summary>Depth along the view, for sorting.</summary>
+    public float depth;
+
+    /// <summary>Detail level: −1 the mesh itself, else a coarser copy.</summary>
+    public int level;
+
+    public bool transparent;
+    public bool ground;
+    public bool compact;
+    public bool hidden;
+}

@@ -1,0 +1,27 @@
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>What the last frame drew and what it left out, for tests and benches.</summary>
+public struct RenderStats
+{
+    /// <summary>Active renderers with a mesh and a material.</summary>
+    public int renderers;
+
+    /// <summary>Meshes drawn.</summary>
+    public int drawn;
+
+    /// <summary>Renderers outside the camera's view.</summary>
+    public int culledOutsideView;
+
+    /// <summary>Renderers hidden behind the crest of the bent ground.</summary>
+    public int culledBeyondCrest;
+
+    /// <summary>Meshes drawn with a coarser copy than their own.</summary>
+    public int drawnCoarser;
+
+    /// <summary>Triangles of the meshes drawn.</summary>
+    public int triangles;
+
+    public int shadows;
+
+    public int particles;
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>A screen-control shape ready for <see cref="ShapeShader.Draw"/>: corners in pixels and shape parameters.</summary>
+internal readonly record struct ShapeQuad(
+    Vector2 topLeft,
+    Vector2 bottomLeft,
+    Vector2 bottomRight,
+    Vector2 topRight,
+    Vector2 halfSize,
+    int shapeId,
+    float cornerRadius,
+    float ringThickness,
+    int fillMethod,
+    float fillAmount);

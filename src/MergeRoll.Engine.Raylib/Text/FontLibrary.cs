@@ -1,0 +1,177 @@
+using MergeRoll.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+
+namespace MergeRoll.Engine.Raylib.Text;
+
+/// <summary>
+/// The screens' font as atlases rasterised at the pixel sizes texts are drawn at, so letters stay sharp. Every
+/// atlas holds the same characters in the same order, so one index serves all sizes. A character a text needs that
+/// the set lacks is added, and the atlases are made again at the start of the next frame.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Atlases are made at most this large; bigger text scales the largest one up.</summary>
+    public const int largestAtlasSize = 160;
+
+    private readonly byte[]? fileData;
+    private readonly string fileType;
+    private readonly List<int> codepoints;
+    private readonly Dictionary<int, int> indexOf = new();
+    private readonly Dictionary<int, RlFont> atlases = new();
+    private readonly HashSet<int> requested = new();
+    private readonly HashSet<int> failedSizes = new();
+    private RlFont builtIn;
+    private int fallbackIndex;
+
+    /// <param name="fontPath">A TrueType/OpenType file, or null for raylib's built-in font.</param>
+    public FontLibrary(string? fontPath)
+    {
+        codepoints = [.. GlyphSet.CreateBase()];
+        fileType = ".ttf";
+        if (fontPath is not null)
+        {
+            try
+            {
+                fileData = File.ReadAllBytes(fontPath);
+                fileType = Path.GetExtension(fontPath).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
+                this.fontPath = fontPath;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The font '{fontPath}' could not be read ({e.Message}); using raylib's built-in font.");
+            }
+        }
+        if (fileData is not null)
+        {
+            if (TryMakeAtlas(32, out var probe))
+            {
+                atlases.Add(32, probe);
+            }
+            else
+            {
+                Log.Warning($"The font '{fontPath}' could not be used; using raylib's built-in font.");
+                fileData = null;
+                this.fontPath = null;
+            }
+        }
+        if (fileData is null)
+        {
+            builtIn = RL.GetFontDefault();
+            codepoints.Clear();
+            for (int i = 0; i < builtIn.GlyphCount; i++) codepoints.Add(builtIn.Glyphs[i].Value);
+        }
+        RebuildIndex();
+    }
+
+    /// <summary>The file the atlases come from; null when raylib's built-in font is used.</summary>
+    public string? fontPath { get; private set; }
+
+    /// <summary>Grows whenever the character set (and so the atlas indices) changes.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Characters in every atlas.</summary>
+    public int glyphCount => codepoints.Count;
+
+    /// <summary>The atlas index of a character; characters not (yet) loaded map to '?'.</summary>
+    public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int index) ? index : fallbackIndex;
+
+    /// <summary>True when the character is in the atlases.</summary>
+    public bool Has(int codepoint) => indexOf.ContainsKey(codepoint);
+
+    /// <summary>Asks for a character the atlases lack; it arrives after the next <see cref="BeginFrame"/>.</summary>
+    public void Require(int codepoint)
+    {
+        if (fileData is null || GlyphSet.IsControl(codepoint) || indexOf.ContainsKey(codepoint)) return;
+        requested.Add(codepoint);
+    }
+
+    /// <summary>Adds the characters asked for since the last frame, remaking the atlases when there are any.</summary>
+    public void BeginFrame()
+    {
+        if (requested.Count == 0) return;
+        foreach (int codepoint in requested)
+            if (!indexOf.ContainsKey(codepoint)) codepoints.Add(codepoint);
+        requested.Clear();
+        RebuildIndex();
+        UnloadAtlases();
+        failedSizes.Clear();
+    }
+
+    /// <summary>
+    /// The atlas to draw text of <paramref name="pixelSize"/> with, and the scale to draw it at (1 when the atlas
+    /// was made at that size). Sizes are rounded to a few steps so a resize does not make dozens of atlases.
+    /// </summary>
+    public RlFont Atlas(float pixelSize, out float scale)
+    {
+        if (fileData is null)
+        {
+            scale = pixelSize / builtIn.BaseSize;
+            return builtIn;
+        }
+        int size = AtlasSizeFor(pixelSize);
+        if (!atlases.TryGetValue(size, out var font))
+        {
+            if (failedSizes.Contains(size) || !TryMakeAtlas(size, out font))
+            {
+                // Drawn from another size rather than not at all; that size was reported by raylib.
+                failedSizes.Add(size);
+                font = FirstAtlasOrBuiltIn();
+                scale = pixelSize / font.BaseSize;
+                return font;
+            }
+            atlases.Add(size, font);
+        }
+        scale = pixelSize / font.BaseSize;
+        return font;
+    }
+
+    /// <summary>The atlas size used for text of <paramref name="pixelSize"/>: exact when small, in steps above.</summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        int px = Math.Max(1, (int)MathF.Round(pixelSize));
+        int step = px <= 24 ? 1 : px <= 48 ? 2 : 4;
+        return Math.Min(largestAtlasSize, (px + step / 2) / step * step);
+    }
+
+    public void Dispose()
+    {
+        UnloadAtlases();
+        // The built-in font belongs to raylib and goes with the window.
+    }
+
+    private RlFont FirstAtlasOrBuiltIn()
+    {
+        foreach (var font in atlases.Values) return font;
+        return RL.GetFontDefault();
+    }
+
+    private bool TryMakeAtlas(int size, out RlFont font)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
+        fixed (byte* data = fileData)
+        fixed (int* chars = list)
+        fixed (byte* type = System.Text.Encoding.ASCII.GetBytes(fileType + "\0"))
+        {
+            font = RL.LoadFontFromMemory((sbyte*)type, data, fileData!.Length, size, chars, list.Length);
+        }
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+            return false;
+        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return true;
+    }
+
+    private void RebuildIndex()
+    {
+        version++;
+        indexOf.Clear();
+        for (int i = 0; i < codepoints.Count; i++) indexOf.TryAdd(codepoints[i], i);
+        fallbackIndex = indexOf.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    private void UnloadAtlases()
+    {
+        foreach (var font in atlases.Values) RL.UnloadFont(font);
+        atlases.Clear();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using MergeRoll.Engine.Diagnostics;
+
+namespace MergeRoll.Engine.Raylib.Text;
+
+/// <summary>
+/// Finds the bold sans font file the screens use: the <c>--font</c> path when it is usable, else fontconfig's answer
+/// on Linux, else the usual files in the Windows and macOS font folders. Null means raylib's built-in font.
+/// </summary>
+public static class FontLocator
+{
+    private static readonly string[] usableExtensions = [".ttf", ".otf", ".ttc"];
+
+    private static readonly string[] windowsFiles = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf", "tahomabd.ttf"];
+
+    private static readonly string[] macFiles =
+    [
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
+        "/System/Library/Fonts/Helvetica.ttc",
+    ];
+
+    private static readonly string[] linuxFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+    ];
+
+    /// <summary>
+    /// The font file to load. A requested path that is missing or not a TrueType/OpenType file is reported with a
+    /// warning and the system's font is used instead.
+    /// </summary>
+    public static string? Find(string? requestedPath)
+    {
+        if (!string.IsNullOrWhiteSpace(requestedPath))
+        {
+            if (IsUsableFile(requestedPath)) return Path.GetFullPath(requestedPath);
+            Log.Warning($"The font '{requestedPath}' is not a readable .ttf, .otf or .ttc file; using the system's font.");
+        }
+        var found = FindSystemFont();
+        if (found is null) Log.Warning("No bold sans font was found on this system; using raylib's built-in font.");
+        return found;
+    }
+
+    /// <summary>The system's bold sans font file, or null.</summary>
+    public static string? FindSystemFont()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            string folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            return FirstUsable(windowsFiles.Select(file => Path.Combine(folder, file)));
+        }
+        if (OperatingSystem.IsMacOS()) return FirstUsable(macFiles);
+        var fromFontconfig = AskFontconfig();
+        return fromFontconfig is not null && IsUsableFile(fromFontconfig) ? fromFontconfig : FirstUsable(linuxFiles);
+    }
+
+    /// <summary>True for an existing file with a TrueType or OpenType extension.</summary>
+    internal static bool IsUsableFile(string path) =>
+        usableExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase) && File.Exists(path);
+
+    private static string? FirstUsable(IEnumerable<string> candidates) => candidates.FirstOrDefault(IsUsableFile);
+
+    private static string? AskFontconfig()
+    {
+        // Run the tool directly with an argument list: nothing goes through a shell.
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add("sans:bold");
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+            string path = output.Result.Trim();
+            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // fontconfig is not installed.
+            return null;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace MergeRoll;
+
+/// <summary>What the command line asked for, checked and ready to run.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames run by <c>--headless</c> and <c>--screenshot</c> when <c>--frames</c> is not given.</summary>
+    public const int defaultFiniteFrames = 60;
+
+    /// <summary>Folder for the player's data; null for the platform's usual place.</summary>
+    public string? dataDirectory { get; init; }
+
+    public bool verbose { get; init; }
+
+    /// <summary>Window size; null for the saved (or default) one.</summary>
+    public (int width, int height)? windowSize { get; init; }
+
+    public bool fullscreen { get; init; }
+
+    /// <summary>Run the frames without a window.</summary>
+    public bool headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>PNG file to write the last frame to; null for none.</summary>
+    public string? screenshotPath { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null picks one (and logs it).</summary>
+    public int? seed { get; init; }
+
+    /// <summary>Font file for the screens; null to find the system's bold sans.</summary>
+    public string? fontPath { get; init; }
+
+    /// <summary>Pause while the window is in the background; off for screenshots and with <c>--no-pause-on-blur</c>.</summary>
+    public bool pauseOnBlur { get; init; } = true;
+}
