@@ -64,16 +64,24 @@ internal sealed class ContactTracker
             int generationB = pair.generationB;
             int pointCount = pair.pointCount;
             var impulseOnB = pair.impulseOnB;
-            var pointsTowardB = pair.points;
-            if (a.IsSimulatedSince(generationA))
+            ref readonly var pointsTowardB = ref pair.points;
+            if (a.IsSimulatedSince(generationA) && HasListener(a.gameObject))
             {
                 ContactPointBuffer pointsTowardA = default;
                 for (int k = 0; k < pointCount; k++) pointsTowardA[k] = pointsTowardB[k].Flipped();
                 Deliver(a.gameObject, new Contact(a, b, -impulseOnB, pointsTowardA, pointCount), enter);
             }
-            if (b.IsSimulatedSince(generationB))
+            if (b.IsSimulatedSince(generationB) && HasListener(b.gameObject))
                 Deliver(b.gameObject, new Contact(b, a, impulseOnB, pointsTowardB, pointCount), enter);
         }
+    }
+
+    /// <summary>Most bodies have no behaviour; skip building their contact.</summary>
+    private static bool HasListener(GameObject target)
+    {
+        for (int i = 0; i < target.componentCount; i++)
+            if (target.GetComponentAt(i) is Behaviour { isActiveAndEnabled: true }) return true;
+        return false;
     }
 
     private static void Deliver(GameObject target, in Contact contact, bool enter)
