@@ -3,23 +3,28 @@ using MergeRoll.Bench.Benches;
 namespace MergeRoll.Bench;
 
 /// <summary>
-/// Runs one benchmark by name: <c>dotnet run -c Release --project bench/MergeRoll.Bench -- physics</c>.
-/// Each bench prints <c>name: value</c> lines, its figures last, and exits 1 when a figure misses its limit.
+/// Runs one benchmark by name. Each prints summary lines <c>name: value</c> that scripts read, and exits non-zero
+/// when its own check fails.
 /// </summary>
 internal static class Program
 {
+    private static readonly string[] names = ["engine", "physics"];
+
     private static int Main(string[] args)
     {
-        string name = args.Length > 0 ? args[0] : string.Empty;
-        switch (name)
+        string? name = args.Length > 0 ? args[0] : null;
+        return name switch
         {
-            case "physics":
-                return PhysicsBench.Run();
-            default:
-                Console.Error.WriteLine(name.Length == 0 ? "No bench named." : $"Unknown bench '{name}'.");
-                Console.Error.WriteLine("usage: MergeRoll.Bench <bench>");
-                Console.Error.WriteLine("  physics   engine physics (World, Rigidbody, colliders) against the same bodies in bare Jitter2");
-                return 2;
-        }
+            "engine" => EngineBench.Run(),
+            "physics" => PhysicsBench.Run(),
+            _ => Usage(name),
+        };
+    }
+
+    private static int Usage(string? name)
+    {
+        if (name is not null) Console.Error.WriteLine($"unknown bench '{name}'");
+        Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/MergeRoll.Bench -- <{string.Join('|', names)}>");
+        return 2;
     }
 }
