@@ -6,7 +6,8 @@ namespace MergeRoll.Engine.Physics;
 
 /// <summary>
 /// Collision geometry of an object, sized by its transform's scale. It moves with the <see cref="Rigidbody"/> on the
-/// same object; without one it is static. A trigger reports overlaps through <c>OnTriggerEnter</c> and never pushes.
+/// same object (not a parent's); without one it is static. A trigger reports overlaps through <c>OnTriggerEnter</c> and
+/// never pushes.
 /// Friction and bounciness of a body are the largest of its colliders'; a touching pair uses the larger of the two.
 /// </summary>
 public abstract class Collider : Component

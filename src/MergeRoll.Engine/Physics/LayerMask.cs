@@ -11,6 +11,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
 
     private static readonly string[] names = BuildNames();
 
+    /// <summary>A mask with the given bits.</summary>
     public LayerMask(int value) => this.value = value;
 
     /// <summary>The mask's bits.</summary>

@@ -26,7 +26,9 @@ public readonly struct RaycastHit
     /// <summary>The hit collider; null in an empty record.</summary>
     public Collider? collider { get; }
 
+    /// <summary>The hit collider's transform; null in an empty record.</summary>
     public Transform? transform => collider?.transform;
 
+    /// <summary>The body the hit collider moves with; null for a static collider or an empty record.</summary>
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
 }

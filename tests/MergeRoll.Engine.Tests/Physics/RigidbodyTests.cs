@@ -190,6 +190,99 @@ public class RigidbodyTests
         Assert.True(ball.transform.position.Y < held.Y);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 1f / 60f)]
+    [InlineData(ForceMode.Acceleration, 2f / 60f)]
+    [InlineData(ForceMode.Impulse, 1f)]
+    [InlineData(ForceMode.VelocityChange, 2f)]
+    public void AddForce_changes_velocity_by_its_mode(ForceMode mode, float expectedSpeed)
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Ball(Vector3.Zero, mass: 2f).GetComponent<Rigidbody>()!;
+        body.useGravity = false;
+
+        body.AddForce(new Vector3(2f, 0f, 0f), mode);
+        scene.Steps(1);
+        Assert.Equal(expectedSpeed, body.velocity.X, 4);
+
+        // A force lasts one step only.
+        scene.Steps(5);
+        Assert.Equal(expectedSpeed, body.velocity.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(2f, 1.308f)]
+    public void Drag_slows_the_body_per_second(float drag, float speedAfterOneSecond)
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Ball(Vector3.Zero).GetComponent<Rigidbody>()!;
+        body.useGravity = false;
+        body.drag = drag;
+        body.velocity = new Vector3(0f, 0f, 10f);
+
+        scene.Steps(60);
+
+        Assert.Equal(speedAfterOneSecond, body.velocity.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(7f)]
+    [InlineData(45f)]
+    public void Spin_never_exceeds_the_maximum_angular_velocity(float maximum)
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Ball(Vector3.Zero).GetComponent<Rigidbody>()!;
+        body.useGravity = false;
+        body.maxAngularVelocity = maximum;
+        body.angularVelocity = new Vector3(0f, 100f, 0f);
+
+        scene.Steps(1);
+
+        Assert.Equal(maximum, body.angularVelocity.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void Continuous_detection_keeps_a_fast_ball_from_passing_through_a_thin_wall(CollisionDetectionMode mode, bool passes)
+    {
+        var scene = new PhysicsScene();
+        scene.Box(new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f), name: "wall");
+        var body = scene.Ball(Vector3.Zero, radius: 0.2f).GetComponent<Rigidbody>()!;
+        body.useGravity = false;
+        body.collisionDetectionMode = mode;
+        body.velocity = new Vector3(0f, 0f, 120f);
+
+        scene.Steps(10);
+
+        Assert.Equal(passes, body.position.Z > 5f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.8f, true)]
+    public void Bouncy_ball_rebounds_from_the_ground(float bounciness, bool rebounds)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var ball = scene.Ball(new Vector3(0f, 3f, 0f));
+        ball.GetComponent<Collider>()!.bounciness = bounciness;
+
+        float highestAfterLanding = float.MinValue;
+        bool landed = false;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Steps(1);
+            float y = ball.transform.position.Y;
+            landed |= y < 0.6f;
+            if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, y);
+        }
+
+        Assert.True(landed);
+        Assert.Equal(rebounds, highestAfterLanding > 1.5f);
+    }
+
     public static TheoryData<string, float> BadValues => new()
     {
         { "mass", 0f }, { "mass", -1f }, { "mass", float.NaN }, { "drag", -0.1f }, { "velocity", float.NaN }, { "force", float.PositiveInfinity },
