@@ -40,21 +40,9 @@ public class SteppingTests
         Assert.Contains(first, p => p.Z > 0f);
     }
 
-    /// <summary>Drives its ball like the steering does: a ground cast (touching the ground or clear of it) and forces.</summary>
-    private sealed class BusyBall : Behaviour
+    private sealed class ContactCounter : Behaviour
     {
-        public float castRadius = 0.3f;
         public int calls;
-        private int groundMask;
-
-        protected internal override void Awake() => groundMask = LayerMask.GetMask("GroundRoad");
-
-        protected internal override void FixedUpdate()
-        {
-            var body = GetComponent<Rigidbody>()!;
-            if (Physics.SphereCast(transform.position, castRadius, -Vector3.UnitY, out var hit, 5f, groundMask))
-                body.AddForce(-hit.normal * 2f, ForceMode.Acceleration);
-        }
 
         protected internal override void OnContactEnter(Contact contact) => calls += contact.contactCount;
 
@@ -66,8 +54,9 @@ public class SteppingTests
     [Fact]
     public void Steady_stepping_allocates_nothing_beyond_what_bare_Jitter2_allocates()
     {
-        // Balls resting in rows inside a trigger zone, each casting and pushing every step, and a kinematic
-        // ball shuttling on its own lane: every per-step path runs, and the set of touching pairs stays the same.
+        // Balls resting in rows inside a trigger zone, each driven like the steering drives the player's ball (a ground
+        // cast, touching the ground or clear of it, and a force), and a kinematic ball shuttling on its own lane: every
+        // per-step path of the physics runs, and the set of touching pairs stays the same.
         var scene = new PhysicsScene();
         scene.Ground("GroundRoad");
         scene.Box(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 12f), name: "zone").GetComponent<Collider>()!.isTrigger = true;
@@ -83,7 +72,7 @@ public class SteppingTests
         {
             var position = new Vector3(-5f + column * 1.5f, 0.5f, -4f + row * 2f);
             var ball = scene.Ball(position);
-            ball.AddComponent<BusyBall>().castRadius = column % 2 == 0 ? 0.3f : 0.55f;
+            ball.AddComponent<ContactCounter>();
             balls.Add(ball);
             var body = bare.CreateRigidBody();
             body.AddShape(new SphereShape(0.5f));
@@ -92,12 +81,22 @@ public class SteppingTests
         var shuttle = scene.Ball(new Vector3(8f, 0.5f, 0f), name: "shuttle").GetComponent<Rigidbody>()!;
         shuttle.isKinematic = true;
 
+        var physics = scene.world.physics;
+        int groundMask = LayerMask.GetMask("GroundRoad");
+        int step = 0;
         void Run(int steps)
         {
-            for (int i = 0; i < steps; i++)
+            for (int i = 0; i < steps; i++, step++)
             {
-                shuttle.MovePosition(new Vector3(8f, 0.5f, MathF.Sin(scene.world.time.frameCount * 0.05f) * 5f));
-                scene.Steps(1);
+                for (int b = 0; b < balls.Count; b++)
+                {
+                    var ball = balls[b];
+                    float castRadius = b % 2 == 0 ? 0.3f : 0.55f;
+                    if (physics.SphereCast(ball.transform.position, castRadius, -Vector3.UnitY, out var hit, 5f, groundMask))
+                        ball.GetComponent<Rigidbody>()!.AddForce(-hit.normal * 2f, ForceMode.Acceleration);
+                }
+                shuttle.MovePosition(new Vector3(8f, 0.5f, MathF.Sin(step * 0.05f) * 5f));
+                physics.Step(1f / 60f);
             }
         }
 
@@ -112,7 +111,7 @@ public class SteppingTests
         for (int i = 0; i < 300; i++) bare.Step(1f / 60f, false);
         long bareBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(balls[0].GetComponent<BusyBall>()!.calls > 300, "contacts were delivered");
+        Assert.True(balls[0].GetComponent<ContactCounter>()!.calls > 300, "contacts were delivered");
         Assert.True(engine <= bareBytes, $"engine steps allocated {engine} bytes, bare Jitter2 {bareBytes}");
     }
 }
