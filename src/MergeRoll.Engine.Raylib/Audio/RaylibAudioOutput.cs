@@ -88,12 +88,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>True while any voice of <paramref name="clip"/> is sounding.</summary>
-    public bool IsPlaying(AudioClip clip)
+    public bool IsPlaying(AudioClip clip) => PlayingVoices(clip) > 0;
+
+    /// <summary>How many plays of <paramref name="clip"/> are sounding now (paused ones do not count).</summary>
+    public int PlayingVoices(AudioClip clip)
     {
-        if (!clips.TryGetValue(clip, out var voices)) return false;
+        if (!clips.TryGetValue(clip, out var voices)) return 0;
+        int playing = 0;
         foreach (var voice in voices.all)
-            if (RL.IsSoundPlaying(voice)) return true;
-        return false;
+            if (RL.IsSoundPlaying(voice)) playing++;
+        return playing;
     }
 
     /// <summary>Stops and frees every clip, then closes the device.</summary>

@@ -32,6 +32,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement lastWindowed;
     private double lastFrameSeconds;
     private bool captureRequested;
+    private bool captureWhole;
     private bool disposed;
 
     public DesktopHost(DesktopHostOptions? options = null)
@@ -80,11 +81,18 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public bool closeRequested => RL.WindowShouldClose();
 
-    /// <summary>The game area of the frame drawn after the last <see cref="RequestCapture"/>; null until then.</summary>
+    /// <summary>The picture of the frame drawn after the last <see cref="RequestCapture"/>; null until then.</summary>
     public FrameCapture? lastCapture { get; private set; }
 
-    /// <summary>Makes the next frame keep a copy of its game area in <see cref="lastCapture"/>.</summary>
-    public void RequestCapture() => captureRequested = true;
+    /// <summary>
+    /// Makes the next frame keep a copy of its game area (or, with <paramref name="wholeFramebuffer"/>, of the
+    /// whole window, bars included) in <see cref="lastCapture"/>.
+    /// </summary>
+    public void RequestCapture(bool wholeFramebuffer = false)
+    {
+        captureRequested = true;
+        captureWhole = wholeFramebuffer;
+    }
 
     /// <summary>Runs one frame: window state, input, then the world's frame with this host drawing it.</summary>
     public void RunFrame()
@@ -219,7 +227,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private FrameCapture Capture(int framebufferWidth, int framebufferHeight)
     {
         Rlgl.DrawRenderBatchActive();
-        var area = gameArea;
+        var area = captureWhole ? new GameArea(0, 0, framebufferWidth, framebufferHeight) : gameArea;
         byte* screen = Rlgl.ReadScreenPixels(framebufferWidth, framebufferHeight);
         var pixels = new byte[area.width * area.height * 4];
         try

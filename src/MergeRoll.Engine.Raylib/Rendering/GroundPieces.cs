@@ -35,29 +35,43 @@ internal sealed class GroundPieces
     }
 
     /// <summary>
-    /// True when the sight line from the eye to <paramref name="bentPoint"/> passes through a ground piece, with the
-    /// pieces bent as the shader bends them. A piece counts only when the line enters its column from above its top
-    /// and then sinks below its bottom: it must then have gone through the piece's top face.
+    /// True when the sight line from the eye to <paramref name="bentPoint"/> goes into the ground, with the pieces bent
+    /// as the shader bends them: after entering some piece's column from above its top, the line sinks below the
+    /// bottom of a piece within that piece's column. Between the two it must have passed through the surface (the
+    /// pieces join up); a tilted piece's box reaches above its surface, so only its bottom is trusted.
     /// </summary>
     public bool Hides(in CurvedView view, Vector3 bentPoint)
     {
         var eye = view.cameraPosition;
         var d = bentPoint - eye;
-        float s = view.curveStrength;
+        // Along the line, height above the bent level L is eye.y + t·dy − L + s·t²·dz².
+        float curvature = view.curveStrength * d.Z * d.Z;
+        float firstAbove = float.MaxValue;
         for (int i = 0; i < count; i++)
         {
             ref readonly var box = ref boxes[i];
-            float enter = 0f, exit = 1f;
-            if (!Clip(eye.X, d.X, box.min.X, box.max.X, ref enter, ref exit)) continue;
-            if (!Clip(eye.Z, d.Z, box.min.Z, box.max.Z, ref enter, ref exit)) continue;
-            // Along the line, height above the bent surface at level L is eye.y + t·dy − L + s·t²·dz².
-            float curvature = s * d.Z * d.Z;
-            float entryHeight = eye.Y + enter * d.Y - box.max.Y + curvature * enter * enter;
-            if (entryHeight < 0f) continue;
+            if (!Column(eye, d, box, out float enter, out _)) continue;
+            if (eye.Y + enter * d.Y - box.max.Y + curvature * enter * enter >= 0f) firstAbove = MathF.Min(firstAbove, enter);
+        }
+        if (firstAbove == float.MaxValue) return false;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var box = ref boxes[i];
+            if (!Column(eye, d, box, out float enter, out float exit)) continue;
+            enter = MathF.Max(enter, firstAbove);
+            if (enter > exit) continue;
             float lowest = curvature > 0f ? Math.Clamp(-d.Y / (2f * curvature), enter, exit) : (d.Y < 0f ? exit : enter);
             if (eye.Y + lowest * d.Y - box.min.Y + curvature * lowest * lowest < 0f) return true;
         }
         return false;
+    }
+
+    /// <summary>Where, as a share of the way from the eye, the line runs inside the box's column (its ground plan).</summary>
+    private static bool Column(Vector3 eye, Vector3 d, in Box box, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = 1f;
+        return Clip(eye.X, d.X, box.min.X, box.max.X, ref enter, ref exit) && Clip(eye.Z, d.Z, box.min.Z, box.max.Z, ref enter, ref exit);
     }
 
     /// <summary>

@@ -1,0 +1,72 @@
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Rendering;
+
+namespace MergeRoll.Desktop.Tests;
+
+/// <summary>
+/// The shared window (450 × 800, no vsync, fixed 1/60 s frames, sound on the device when there is one) and a way to
+/// show a fresh scene in it and take its picture. Does nothing on a machine without a display.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    public const int width = 450, height = 800;
+
+    public WindowFixture()
+    {
+        if (Display.missingReason is not null) return;
+        using var log = Log.Capture();
+        host = new DesktopHost(new DesktopHostOptions
+        {
+            size = (width, height),
+            vsync = false,
+            pauseOnBlur = false,
+            fixedFrameTime = 1f / 60f,
+        });
+        startupLog = log.Entries;
+    }
+
+    /// <summary>The host; only used by tests that a display lets run.</summary>
+    public DesktopHost host { get; } = null!;
+
+    public World world => host.world;
+
+    /// <summary>What opening the window logged.</summary>
+    public IReadOnlyList<LogEntry> startupLog { get; } = [];
+
+    /// <summary>Replaces the world's content with what <paramref name="build"/> adds, runs frames and returns the last picture.</summary>
+    public FrameCapture Show(Action<World> build, int frames = 3, bool wholeWindow = false)
+    {
+        Clear();
+        build(world);
+        return Frames(frames, wholeWindow);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> more frames and returns the last one's picture.</summary>
+    public FrameCapture Frames(int frames = 1, bool wholeWindow = false)
+    {
+        for (int i = 1; i < frames; i++) host.RunFrame();
+        host.RequestCapture(wholeWindow);
+        host.RunFrame();
+        return host.lastCapture!;
+    }
+
+    /// <summary>Empties the world and puts its scene-wide settings back to their defaults.</summary>
+    public void Clear()
+    {
+        for (int i = world.rootCount - 1; i >= 0; i--) EngineObject.Destroy(world.GetRoot(i));
+        world.shaderGlobals.SetFloat("_CurveStrength", 0f);
+        var defaults = new RenderSettings();
+        var settings = world.renderSettings;
+        settings.fog = defaults.fog;
+        settings.ambientColor = defaults.ambientColor;
+        settings.fogColor = defaults.fogColor;
+        settings.fogMode = defaults.fogMode;
+        settings.fogDensity = defaults.fogDensity;
+        settings.fogStartDistance = defaults.fogStartDistance;
+        settings.fogEndDistance = defaults.fogEndDistance;
+    }
+
+    public void Dispose() => host?.Dispose();
+}
