@@ -1,0 +1,210 @@
+using MergeRoll.Engine.Physics;
+using MergeRoll.Engine.Rendering;
+
+namespace MergeRoll.Game.MainGame.Content.Levels;
+
+/// <summary>
+/// Turns a checked <see cref="LevelData"/> into the object graph of a level. The root's children keep the layout
+/// the track manager reads:
+/// 0 the base-height reference at the start; 1 the goal, whose child 0 holds the goal road (0), the end wall (1) and
+/// the markers of sizes 0–10 (2–12), and whose child 1 is the "GoalStart" strip; 2 the track slabs with their fall
+/// triggers; 3 the spikes; 4 the food groups. Meshes are made once per level and shared by every copy.
+/// </summary>
+internal sealed class LevelTemplateBuilder
+{
+    private readonly LevelData level;
+    private readonly LevelGeometry geometry;
+    private readonly LevelPalette palette;
+    private readonly Mesh[] slabMeshes;
+    private readonly Mesh goalRoadMesh;
+    private readonly Mesh goalStripMesh;
+    private readonly Func<int, GameObject> createFood;
+    private readonly int groundLayer = LayerMask.NameToLayer(LevelTags.GroundLayerName);
+
+    public LevelTemplateBuilder(LevelData level, Func<int, GameObject> createFood)
+    {
+        this.level = level;
+        this.createFood = createFood;
+        geometry = new LevelGeometry(level);
+        palette = LevelLooks.Palette(level.look);
+        var slabs = geometry.trackSlabs;
+        slabMeshes = new Mesh[slabs.Count];
+        for (int i = 0; i < slabs.Count; i++)
+        {
+            var s = slabs[i];
+            float along = s.rise == 0f ? s.length : MathF.Sqrt(s.length * s.length + s.rise * s.rise);
+            slabMeshes[i] = RoadMeshes.Slab(s.width, along, s.shift, palette, $"Road{i}");
+        }
+        goalRoadMesh = RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad");
+        goalStripMesh = RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette);
+    }
+
+    public GameObject Build()
+    {
+        var root = new GameObject($"Level {level.name}");
+        geometry.TrySurfaceAt(0f, LevelMetrics.StartZ, out float startY);
+        Child(root, "BaseHeight", new Vector3(0f, startY, LevelMetrics.StartZ));
+        BuildGoal(Child(root, "Goal", new Vector3(0f, geometry.goalY, geometry.goalZ)));
+        BuildTrack(Child(root, "Track", Vector3.Zero));
+        BuildSpikes(Child(root, "Obstacles", Vector3.Zero));
+        BuildFood(Child(root, "Food", Vector3.Zero));
+        return root;
+    }
+
+    private void BuildGoal(GameObject goal)
+    {
+        var markers = Child(goal, "GoalMarkers", Vector3.Zero);
+        var road = geometry.goalRoad;
+        var goalRoad = Surface(markers, "GoalRoad", new Vector3(0f, 0f, LevelMetrics.GoalStripLength), LevelTags.Plane, goalRoadMesh, LevelLooks.road);
+        AddSlabCollider(goalRoad, road.width, road.length);
+        AddFallFloors(goalRoad, road.width, road.length, 0f);
+
+        float wallZ = LevelMetrics.GoalStripLength + road.length;
+        var wall = Child(markers, "GoalWall", new Vector3(0f, LevelMetrics.GoalWallHeight * 0.5f - LevelMetrics.RoadThickness, wallZ + 0.5f));
+        wall.transform.localScale = new Vector3(road.width + 1f, LevelMetrics.GoalWallHeight + LevelMetrics.RoadThickness, 1f);
+        AddMesh(wall, LevelLooks.unitBox, LevelLooks.MarkerMaterial(LevelMetrics.LargestSize));
+        wall.AddComponent<BoxCollider>();
+
+        float band = MathF.Min(0.4f, road.width * 0.09f);
+        for (int size = 0; size <= LevelMetrics.LargestSize; size++)
+        {
+            var marker = Child(markers, $"Marker {size}", new Vector3(0f, 0f, LevelMetrics.MarkerOffset(size, geometry.markerSpacing)));
+            var tile = Child(marker, "Tile", new Vector3(0f, 0.01f, 0f));
+            tile.transform.localScale = new Vector3(road.width - 2f * band - 0.4f, 0.04f, geometry.markerSpacing * 0.6f);
+            AddMesh(tile, LevelLooks.unitBox, LevelLooks.MarkerMaterial(size));
+        }
+
+        var strip = geometry.goalStrip;
+        var start = Surface(goal, "GoalStart", Vector3.Zero, LevelTags.GoalStart, goalStripMesh, LevelLooks.goalLine);
+        AddSlabCollider(start, strip.width, strip.length);
+        AddFallFloors(start, strip.width, strip.length, 0f);
+    }
+
+    private void BuildTrack(GameObject track)
+    {
+        var slabs = geometry.trackSlabs;
+        for (int i = 0; i < slabs.Count; i++)
+        {
+            var s = slabs[i];
+            var piece = Surface(track, $"Road {i}", new Vector3(s.x, s.y, s.z), LevelTags.Plane, slabMeshes[i], LevelLooks.road);
+            if (s.shift != 0f)
+            {
+                // A bend: the slab is sheared sideways; its collider is a box turned along the bend, long enough
+                // to cover the corners where it meets its neighbours.
+                float turn = MathF.Atan2(s.shift, s.length);
+                float along = MathF.Sqrt(s.length * s.length + s.shift * s.shift) + s.width * MathF.Abs(MathF.Sin(turn));
+                var surface = Child(piece, "Surface", new Vector3(s.shift * 0.5f, 0f, s.length * 0.5f));
+                surface.tag = LevelTags.Plane;
+                surface.layer = groundLayer;
+                surface.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+                var box = surface.AddComponent<BoxCollider>();
+                box.size = new Vector3(s.width, LevelMetrics.RoadThickness, along);
+                box.center = new Vector3(0f, -LevelMetrics.RoadThickness * 0.5f, 0f);
+                AddFallFloors(surface, s.width * MathF.Cos(turn), along, -along * 0.5f);
+                continue;
+            }
+            float length = s.length;
+            if (s.rise != 0f)
+            {
+                // A slope: a flat slab pitched about its near edge so its far edge meets the next piece.
+                piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-s.rise, s.length));
+                length = MathF.Sqrt(s.length * s.length + s.rise * s.rise);
+            }
+            AddSlabCollider(piece, s.width, length);
+            AddFallFloors(piece, s.width, length, 0f);
+        }
+        var extra = level.fallFloors ?? [];
+        for (int i = 0; i < extra.Count; i++)
+        {
+            var f = extra[i];
+            AddTrigger(track, $"FallFloor {i}", new Vector3(f.x, f.y - LevelMetrics.FallFloorDepth * 0.5f, f.z),
+                new Vector3(f.width, LevelMetrics.FallFloorDepth, f.length));
+        }
+    }
+
+    private void BuildSpikes(GameObject obstacles)
+    {
+        var spikes = level.spikes ?? [];
+        for (int i = 0; i < spikes.Count; i++)
+        {
+            var s = spikes[i];
+            geometry.TrySurfaceAt(s.x, s.z, out float surface);
+            var spike = Child(obstacles, $"Spike {i}", new Vector3(s.x, surface, s.z));
+            spike.tag = LevelTags.Obstacle;
+            // A low dome under the cone: the ball touches it (and splits) and rolls over it instead of stopping.
+            var dome = spike.AddComponent<SphereCollider>();
+            dome.radius = s.radius * 1.3f;
+            dome.center = new Vector3(0f, 0.2f - dome.radius, 0f);
+            var cone = Child(spike, "Cone", Vector3.Zero);
+            cone.transform.localScale = new Vector3(2f * s.radius, 2.2f * s.radius, 2f * s.radius);
+            AddMesh(cone, LevelLooks.spikeCone, LevelLooks.spike);
+        }
+    }
+
+    private void BuildFood(GameObject foodRoot)
+    {
+        var groups = level.foodGroups ?? [];
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var groupObject = Child(foodRoot, string.IsNullOrEmpty(group.name) ? $"Group {g}" : group.name, Vector3.Zero);
+            foreach (var ball in group.balls ?? [])
+            {
+                geometry.TryRestingCentre(ball, out float centreY);
+                var food = createFood(ball.size);
+                food.transform.localPosition = new Vector3(ball.x, centreY, ball.z);
+                food.transform.SetParent(groupObject.transform, worldPositionStays: false);
+            }
+        }
+    }
+
+    private GameObject Surface(GameObject parent, string name, Vector3 position, string tag, Mesh mesh, Material material)
+    {
+        var piece = Child(parent, name, position);
+        piece.tag = tag;
+        piece.layer = groundLayer;
+        AddMesh(piece, mesh, material);
+        return piece;
+    }
+
+    /// <summary>The solid box under a slab surface that starts at the object's origin and runs <paramref name="length"/> along z.</summary>
+    private static void AddSlabCollider(GameObject piece, float width, float length)
+    {
+        var box = piece.AddComponent<BoxCollider>();
+        box.size = new Vector3(width, LevelMetrics.RoadThickness, length);
+        box.center = new Vector3(0f, -LevelMetrics.RoadThickness * 0.5f, length * 0.5f);
+    }
+
+    /// <summary>Fall triggers along both side edges, a little below the surface, from <paramref name="fromZ"/> on.</summary>
+    private static void AddFallFloors(GameObject piece, float width, float length, float fromZ)
+    {
+        float x = width * 0.5f + LevelMetrics.FallFloorWidth * 0.5f;
+        float y = -LevelMetrics.FallFloorDrop - LevelMetrics.FallFloorDepth * 0.5f;
+        var size = new Vector3(LevelMetrics.FallFloorWidth, LevelMetrics.FallFloorDepth, length);
+        AddTrigger(piece, "FallFloor Left", new Vector3(-x, y, fromZ + length * 0.5f), size);
+        AddTrigger(piece, "FallFloor Right", new Vector3(x, y, fromZ + length * 0.5f), size);
+    }
+
+    private static void AddTrigger(GameObject parent, string name, Vector3 centre, Vector3 size)
+    {
+        var trigger = Child(parent, name, centre);
+        trigger.tag = LevelTags.FallFloor;
+        var box = trigger.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+    }
+
+    private static void AddMesh(GameObject obj, Mesh mesh, Material material)
+    {
+        obj.AddComponent<MeshFilter>().mesh = mesh;
+        obj.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name);
+        child.transform.localPosition = localPosition;
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        return child;
+    }
+}
