@@ -8,7 +8,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] names = ["engine", "physics"];
+    private static readonly string[] names = ["engine", "physics", "render"];
 
     private static int Main(string[] args)
     {
@@ -17,6 +17,7 @@ internal static class Program
         {
             "engine" => EngineBench.Run(),
             "physics" => PhysicsBench.Run(),
+            "render" => RenderBench.Run(),
             _ => Usage(name),
         };
     }

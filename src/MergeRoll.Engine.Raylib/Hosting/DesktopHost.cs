@@ -29,6 +29,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly FocusPause focusPause = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Action<World> draw;
     private WindowPlacement lastWindowed;
     private double lastFrameSeconds;
     private bool captureRequested;
@@ -38,6 +39,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ?? new DesktopHostOptions();
+        draw = Draw;
         if (Interlocked.Increment(ref openHosts) > 1)
         {
             Interlocked.Decrement(ref openHosts);
@@ -111,7 +113,7 @@ public sealed unsafe class DesktopHost : IDisposable
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
             (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
         input.Feed(world.input, gameArea, scale);
-        world.RunFrame(delta, Draw);
+        world.RunFrame(delta, draw);
         // In the background nothing moves; spare the machine.
         if (focusPause.isPaused) RL.WaitTime(0.05);
     }
@@ -154,6 +156,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(placement.width, placement.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");

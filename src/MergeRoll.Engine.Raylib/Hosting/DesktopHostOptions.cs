@@ -17,6 +17,9 @@ public sealed record DesktopHostOptions
     /// <summary>Wait for the display's refresh between frames; benches turn it off.</summary>
     public bool vsync { get; init; } = true;
 
+    /// <summary>Smooth the edges of 3D shapes with 4× multisampling (the screens' shapes are smooth either way).</summary>
+    public bool antialiasing { get; init; } = true;
+
     /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised.</summary>
     public bool pauseOnBlur { get; init; } = true;
 

@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RlTexture shadowTexture;
     private readonly RlTexture dotTexture;
     private DrawItem[] items = new DrawItem[256];
+    private float[] depths = new float[256];
+    private int[] order = new int[256];
     private int itemCount;
     private World? curveWorld;
     private int curveId;
@@ -175,7 +177,18 @@ internal sealed class SceneRenderer : IDisposable
                 stats.culledBeyondCrest++;
             }
         }
-        items.AsSpan(0, itemCount).Sort(new DepthOrder());
+        if (order.Length < items.Length)
+        {
+            order = new int[items.Length];
+            depths = new float[items.Length];
+        }
+        for (int i = 0; i < itemCount; i++)
+        {
+            order[i] = i;
+            depths[i] = items[i].depth;
+        }
+        // Primitive keys sort without a comparer object, so nothing is allocated.
+        Array.Sort(depths, order, 0, itemCount);
     }
 
     /// <summary>True when both upper corners of the sphere's screen-facing square are cut off by the ground.</summary>
@@ -217,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         int step = transparent ? -1 : 1;
         for (int i = start; i != end; i += step)
         {
-            ref var item = ref items[i];
+            ref var item = ref items[order[i]];
             if (item.hidden || item.transparent != transparent) continue;
             var material = item.material;
             var texture = material.mainTexture is { } picture ? textures.Get(picture, frame) : surface.whiteTexture;
@@ -396,10 +409,4 @@ internal sealed class SceneRenderer : IDisposable
     internal static RlColor ToRl(Color c) => new(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a));
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
-
-    /// <summary>Nearest first; the blended pass walks the same order backwards.</summary>
-    private readonly struct DepthOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.depth.CompareTo(b.depth);
-    }
 }
