@@ -1,0 +1,57 @@
+using MergeRoll.Game.MainGame.Scripts.Helpers;
+using MergeRoll.Services.Core;
+
+namespace MergeRoll.Game.Tests.Services;
+
+[Collection(GameCollection.Name)]
+public sealed class GameServicesStartupTests
+{
+    [Fact]
+    public void Services_core_starts_for_production_when_the_component_is_created()
+    {
+        using var host = new ServicesHost();
+        var root = new GameObject("Services");
+        root.AddComponent<KXInitializeGameServices>();
+        host.Host.world.Add(root);
+
+        Assert.Equal("production", host.Core.EnvironmentName);
+        host.RunUntilReal(() => host.Logged("KXInitializeGameServices: the game services are initialised."), "the success line");
+        Assert.Equal(ServicesInitializationState.Initialized, host.Core.State);
+        Assert.False(host.Logged("KXInitializeGameServices: the game services are not initialised."));
+    }
+
+    [Fact]
+    public void Services_core_that_refuses_to_start_is_logged_with_its_message()
+    {
+        using var host = new ServicesHost();
+        _ = host.Core.InitializeAsync(new InitializationOptions().SetEnvironmentName("staging"));
+        var root = new GameObject("Services");
+        root.AddComponent<KXInitializeGameServices>();
+
+        host.Host.world.Add(root);
+
+        var error = Assert.Single(host.Logs.Entries, e => e.Message.StartsWith("KXInitializeGameServices: the game services could not be initialised: ", StringComparison.Ordinal));
+        Assert.Contains("already started for the environment \"staging\"", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith(".", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Callback_posted_from_a_worker_thread_runs_on_the_main_loop_in_the_next_frame()
+    {
+        using var host = new ServicesHost();
+        int mainThread = Environment.CurrentManagedThreadId;
+        int ranOn = 0;
+        var worker = new Thread(() => host.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(0, ranOn);
+
+        host.RunFrames(1);
+
+        Assert.Equal(mainThread, ranOn);
+        host.Host.world.scenes.Register("Empty", _ => { });
+        host.Host.world.scenes.LoadScene("Empty");
+        host.RunFrames(1);
+        Assert.NotNull(host.Host.world.Find(KXServices.PUMP_OBJECT_NAME));
+    }
+}
