@@ -87,19 +87,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         paused.Clear();
     }
 
-    /// <summary>True while any voice of <paramref name="clip"/> is sounding.</summary>
-    public bool IsPlaying(AudioClip clip) => PlayingVoices(clip) > 0;
-
-    /// <summary>How many plays of <paramref name="clip"/> are sounding now (paused ones do not count).</summary>
-    public int PlayingVoices(AudioClip clip)
-    {
-        if (!clips.TryGetValue(clip, out var voices)) return 0;
-        int playing = 0;
-        foreach (var voice in voices.all)
-            if (RL.IsSoundPlaying(voice)) playing++;
-        return playing;
-    }
-
     /// <summary>Stops and frees every clip, then closes the device.</summary>
     public void Dispose()
     {

@@ -36,6 +36,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool captureWhole;
     private bool disposed;
 
+    /// <summary>Opens the window, the sound device and the renderer, and makes the world sized to the game area.</summary>
+    /// <exception cref="InvalidOperationException">A window is already open, or none can be (no display, no OpenGL 3.3).</exception>
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ?? new DesktopHostOptions();
@@ -68,10 +70,13 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The world this host runs; its screen is the game area.</summary>
     public World world { get; } = null!;
 
+    /// <summary>Draws the world each frame.</summary>
     public DesktopRenderer renderer { get; } = null!;
 
+    /// <summary>The sound device (silent when there is none); also the world's audio output.</summary>
     public RaylibAudioOutput audio { get; } = null!;
 
     /// <summary>Where the game is drawn in the framebuffer this frame.</summary>

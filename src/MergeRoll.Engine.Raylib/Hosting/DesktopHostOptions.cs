@@ -41,5 +41,6 @@ public sealed record DesktopHostOptions
     /// <summary>Open the sound device.</summary>
     public bool audio { get; init; } = true;
 
+    /// <summary>The window's title.</summary>
     public string title { get; init; } = "Merge Roll";
 }

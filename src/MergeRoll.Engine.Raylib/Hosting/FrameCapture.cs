@@ -5,6 +5,7 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// <summary>The game area of one drawn frame: RGBA8 bytes, top row first, alpha opaque.</summary>
 public sealed unsafe class FrameCapture
 {
+    /// <summary>A picture over <paramref name="rgba"/> (used as is): four bytes per pixel, top row first.</summary>
     public FrameCapture(int width, int height, byte[] rgba)
     {
         this.width = width;
@@ -12,10 +13,13 @@ public sealed unsafe class FrameCapture
         pixels = rgba;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
 
+    /// <summary>RGBA8 bytes, top row first.</summary>
     public byte[] pixels { get; }
 
     /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> (row 0 at the top).</summary>

@@ -67,8 +67,6 @@ public sealed class DesktopRenderer : IDisposable
 
     internal FontLibrary fontLibrary => fonts;
 
-    internal TextDrawer textDrawer => texts;
-
     /// <summary>Draws one frame of <paramref name="world"/>; call between raylib's BeginDrawing and EndDrawing.</summary>
     public void Render(World world, GameArea area, int framebufferWidth, int framebufferHeight)
     {

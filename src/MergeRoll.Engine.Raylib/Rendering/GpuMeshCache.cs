@@ -18,8 +18,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Meshes uploaded since the cache was made (re-uploads and coarser copies included).</summary>
     public int uploadCount { get; private set; }
 
-    public int count => entries.Count;
-
     /// <summary>
     /// The uploaded form of <paramref name="mesh"/>, uploading it when new or changed; null for a mesh that cannot
     /// be drawn (empty, or too many vertices for 16-bit indices — reported once).

@@ -19,8 +19,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>Textures uploaded since the cache was made (re-uploads included), for tests and benches.</summary>
     public int uploadCount { get; private set; }
 
-    public int count => entries.Count;
-
     /// <summary>The GPU texture of <paramref name="texture"/>, uploading it when new or changed.</summary>
     public RlTexture Get(EngineTexture texture, int frame)
     {

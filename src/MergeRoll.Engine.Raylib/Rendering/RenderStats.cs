@@ -21,7 +21,9 @@ public struct RenderStats
     /// <summary>Triangles of the meshes drawn.</summary>
     public int triangles;
 
+    /// <summary>Soft shadows laid under objects.</summary>
     public int shadows;
 
+    /// <summary>Particles drawn.</summary>
     public int particles;
 }

@@ -70,9 +70,6 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Grows whenever the character set (and so the atlas indices) changes.</summary>
     public int version { get; private set; }
 
-    /// <summary>Characters in every atlas.</summary>
-    public int glyphCount => codepoints.Count;
-
     /// <summary>The atlas index of a character; characters not (yet) loaded map to '?'.</summary>
     public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int index) ? index : fallbackIndex;
 

@@ -71,19 +71,6 @@ internal sealed unsafe class TextDrawer
         stale.Clear();
     }
 
-    /// <summary>Width in pixels of a single line of <paramref name="value"/> at <paramref name="pixelSize"/>, for tests.</summary>
-    internal float MeasureLine(string value, float pixelSize)
-    {
-        var run = new TextRun();
-        run.Update(value, fonts);
-        var font = fonts.Atlas(pixelSize, out float scale);
-        var glyphs = run.Glyphs(fonts);
-        float spacing = fonts.fontPath is null ? pixelSize / 10f : 0f;
-        float total = 0f;
-        foreach (int glyph in glyphs) total += Advance(font, glyph, scale) + spacing;
-        return total;
-    }
-
     private TextRun RunOf(UIText text, int frame)
     {
         ref var run = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(runs, text, out _);

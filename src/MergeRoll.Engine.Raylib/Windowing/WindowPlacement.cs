@@ -7,9 +7,16 @@ namespace MergeRoll.Engine.Raylib.Windowing;
 /// </summary>
 public readonly record struct WindowPlacement(int width, int height, int? x = null, int? y = null)
 {
+    /// <summary>The settings-store keys the placement is kept under.</summary>
     public const string widthKey = "window.width";
+
+    /// <inheritdoc cref="widthKey"/>
     public const string heightKey = "window.height";
+
+    /// <inheritdoc cref="widthKey"/>
     public const string xKey = "window.x";
+
+    /// <inheritdoc cref="widthKey"/>
     public const string yKey = "window.y";
 
     /// <summary>Smallest window kept: a 9:16 area of 90 × 160.</summary>
