@@ -102,6 +102,9 @@ public sealed class RemoteTuningTests
         using var next = new ServicesHost(store: store);
         Assert.Equal(200, KXDataConfig.NUM_MAX_COIN_OFFLINE);
         Assert.Equal(1, KXPreferenceUser.Instance.GetMaxCoinRewardOffline());
+        // A cap below the 40-coin floor pays nothing, even after a full 48 hours away.
+        store.SetInt("pref_time_offline_reward", ServicesHost.Now - 172_800);
+        Assert.Equal(0, KXPreferenceUser.Instance.GetRewardOfflineCoin());
     }
 
     [Fact]
