@@ -36,6 +36,21 @@ public sealed class RenderingTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void A_mirrored_object_shows_its_outside()
+    {
+        Func<float, float> centreBrightness = mirror =>
+        {
+            var frame = window.Show(world =>
+            {
+                Scenes.CameraAndLight(world, Vector3.Zero);
+                Scenes.Sphere(world, new Vector3(0f, 0f, 8f), 1.5f, red).transform.localScale = new Vector3(mirror, 1f, 1f);
+            });
+            return Pixels.Brightness(frame[225 - 30, 400 - 30]);
+        };
+        Assert.Equal(centreBrightness(1f), centreBrightness(-1f), 2);
+    }
+
+    [WindowFact]
     public void Curve_strength_lowers_a_far_object_on_screen_where_the_bend_puts_it()
     {
         Camera camera = null!;

@@ -25,6 +25,9 @@ internal struct DrawItem
     public int level;
 
     public bool transparent;
+
+    /// <summary>The model matrix mirrors (negative determinant), which turns the winding around.</summary>
+    public bool mirrored;
     public bool ground;
     public bool compact;
     public bool hidden;

@@ -154,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
             item.radius = bentRadius;
             WorldBox(mesh.bounds, model, out item.boxMin, out item.boxMax);
             item.transparent = material.isTransparent;
+            item.mirrored = model.GetDeterminant() < 0f;
             item.depth = curved.DepthOf(bentCenter);
             item.hidden = false;
             var size = item.boxMax - item.boxMin;
@@ -238,7 +239,9 @@ internal sealed class SceneRenderer : IDisposable
             bool bent = material.shader is ShaderKind.LitCurved or ShaderKind.UnlitCurved or ShaderKind.Particle;
             var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
             surface.SetSurface(ToRl(material.color), texture, uv, Rgb(material.emissionColor), lit, bent ? curve : 0f);
+            if (item.mirrored) Rlgl.SetCullFace(1);
             RL.DrawMesh(item.gpu.ForLevel(item.level), surface.drawMaterial, Matrix4x4.Transpose(item.model));
+            if (item.mirrored) Rlgl.SetCullFace(0);
             stats.drawn++;
             stats.triangles += item.level < 0 ? item.gpu.triangleCount : item.gpu.ForLevel(item.level).TriangleCount;
             if (item.level >= 0) stats.drawnCoarser++;
