@@ -1,0 +1,163 @@
+using System.Collections;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
+using MergeRoll.Game.MainGame.Scripts.UI.Layers;
+using MergeRoll.Services.Core;
+
+namespace MergeRoll.Game.MainGame.Scripts.Common;
+
+/// <summary>Reusable screen effects: count-up texts, coin bursts, message ribbons; and the store page.</summary>
+public static class KXGameHelper
+{
+    /// <summary>The store page opened by <see cref="ShowReviewApp"/> unless the build settings give another.</summary>
+    public const string DEFAULT_STORE_LINK = "https://play.google.com/store/apps/details?id=com.mergeroll.game";
+
+    /// <summary>The store page of this game, a build setting; only an https link is ever opened.</summary>
+    public static string STORE_LINK = DEFAULT_STORE_LINK;
+
+    private const float CountStepSeconds = 0.03f;
+    private const float CoinRibbonSeconds = 1.4f;
+
+    // Waits hold only their length, so one instance serves every count.
+    private static readonly WaitForSeconds CountStep = new(CountStepSeconds);
+
+    static KXGameHelper() => ProcessWideState.Register(nameof(KXGameHelper), () => STORE_LINK = DEFAULT_STORE_LINK);
+
+    /// <summary>
+    /// Counts the text from <paramref name="currMoney"/> by <paramref name="bonusMoney"/> in at most
+    /// <paramref name="totalCount"/> steps of 0.03 s, ending on the total (<paramref name="_totalMoney"/>, or
+    /// start + bonus when it is −1). The caller starts the routine on one of its own components.
+    /// </summary>
+    public static IEnumerator PerformCountDownText(Text? txt, int totalCount, int currMoney, int bonusMoney, int _totalMoney, string _strAddHead, string _strAddTail)
+    {
+        if (txt is null || txt.isDestroyed)
+        {
+            yield return null;
+            yield break;
+        }
+        string head = _strAddHead ?? "";
+        string tail = _strAddTail ?? "";
+        if (bonusMoney == 0)
+        {
+            ShowMoney(txt, head, currMoney, tail);
+            yield return null;
+        }
+        // Counted in 64 bits: the magnitude of int.MinValue and start + bonus do not fit in 32.
+        long bonus = bonusMoney;
+        long steps = totalCount;
+        if (Math.Abs(bonus) < steps) steps = Math.Abs(bonus);
+        long total = _totalMoney == -1 ? currMoney + bonus : _totalMoney;
+        bool isCountDown = bonus < 0;
+        long factor = 0;
+        if (steps != 0)
+        {
+            factor = (long)Math.Ceiling((double)bonus / steps);
+            if (factor == 0) factor = isCountDown ? -1 : 1;
+        }
+        ShowMoney(txt, head, currMoney, tail);
+        for (long i = 1; i <= steps; i++)
+        {
+            long inMoney = currMoney + i * factor;
+            if (isCountDown ? inMoney < total : inMoney > total) inMoney = total;
+            yield return CountStep;
+            ShowMoney(txt, head, inMoney, tail);
+        }
+        yield return CountStep;
+        ShowMoney(txt, head, total, tail);
+        yield return null;
+    }
+
+    /// <summary>
+    /// <paramref name="numberCoin"/> coins spring out around <paramref name="posCenter"/> on <paramref name="canvas"/>
+    /// and fly to <paramref name="posEnd"/>; a ribbon names the amount. With <paramref name="isUpdateCoin"/> the
+    /// coins are also credited. <paramref name="txtCoin"/> is not read.
+    /// </summary>
+    public static void ShowPerformGetCoins(GameObject? canvas, Text? txtCoin, Vector3 posCenter, Vector3 posEnd, int bonusCoin, bool isUpdateCoin, int numberCoin)
+    {
+        if (canvas is null || canvas.isDestroyed) return;
+        if (isUpdateCoin)
+        {
+            var prefs = KXPreferenceUser.Instance;
+            // Saturating: a wrap past int.MaxValue would turn a large purse negative.
+            long sum = (long)prefs.GetTotalCoin() + bonusCoin;
+            prefs.SetTotalCoin((int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        }
+        var template = KXDataConfig.Instance.uiCoinEffect;
+        if (template is null) Log.Warning("ShowPerformGetCoins: no coin template; no coins fly");
+        for (int c = 0; template is not null && c < numberCoin; c++) LaunchCoin(template, canvas.transform, posCenter, posEnd);
+        ShowNotifyRibbon("YOU GOT +" + KXGameUtils.GetMoneyFormat(bonusCoin) + " COINS", CoinRibbonSeconds);
+        KXSound.Instance.PlayCoinSelect();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="textMsg"/> in a ribbon at the screen's centre for <paramref name="timeDelay"/> s. The
+    /// ribbon goes on the top-most screen layer (the main scene's top panels); with no layer there is nothing to
+    /// show it on.
+    /// </summary>
+    public static void ShowNotifyRibbon(string textMsg, float timeDelay)
+    {
+        var template = KXDataConfig.Instance.uiNotify;
+        if (template is null)
+        {
+            Log.Warning("ShowNotifyRibbon: no ribbon template; \"" + textMsg + "\" not shown");
+            return;
+        }
+        var world = GameRuntime.world;
+        var layer = TopPanels(world);
+        if (layer is null)
+        {
+            Log.Debug("ShowNotifyRibbon: no screen layer; \"" + textMsg + "\" not shown");
+            return;
+        }
+        var centre = new Vector3(world.screen.width / 2, world.screen.height / 2, 0f);
+        // Made under the layer at the centre's world position: the ribbon keeps its authored size.
+        var ribbon = EngineObject.Instantiate(template, centre, Quaternion.Identity, layer.transform);
+        var notify = ribbon.GetComponent<KXLayerNotifyRibbon>();
+        if (notify is null)
+        {
+            Log.Warning("ShowNotifyRibbon: the ribbon template has no KXLayerNotifyRibbon");
+            EngineObject.Destroy(ribbon);
+            return;
+        }
+        notify.Show(textMsg, timeDelay);
+    }
+
+    /// <summary>Opens this game's store page; a store link that is not an https URL is refused with a log line.</summary>
+    public static void ShowReviewApp()
+    {
+        if (!StoreLink.Open(STORE_LINK, GameRuntime.world.urlOpener))
+            Log.Debug("ShowReviewApp: store page not opened");
+    }
+
+    /// <summary>Sharing has no target on this platform.</summary>
+    public static void ShowShare() { }
+
+    private static void LaunchCoin(Template template, Transform canvas, Vector3 posCenter, Vector3 posEnd)
+    {
+        var coin = EngineObject.Instantiate(template, posCenter, Quaternion.Identity, canvas);
+        int angle = KXGameUtils.GetRandomInt(0, 360);
+        int distance = KXGameUtils.GetRandomInt(1, 40);
+        int delaySteps = KXGameUtils.GetRandomInt(1, 10);
+        float radians = angle * MathF.PI / 180f;
+        var move1 = new Vector3(posCenter.X + MathF.Cos(radians) * 5f * distance, posCenter.Y + MathF.Sin(radians) * 5f * distance, 0f);
+        var effect = coin.GetComponent<KXCoinEffect>();
+        if (effect is null)
+        {
+            Log.Warning("ShowPerformGetCoins: the coin template has no KXCoinEffect");
+            EngineObject.Destroy(coin);
+            return;
+        }
+        effect.StartPerform(0.02f * delaySteps, move1, posEnd);
+    }
+
+    private static void ShowMoney(Text txt, string head, long value, string tail) =>
+        txt.text = head + KXGameUtils.GetMoneyFormat((int)Math.Clamp(value, int.MinValue, int.MaxValue)) + tail;
+
+    private static GameObject? TopPanels(World world)
+    {
+        var ui = world.ui;
+        return ui.canvasCount > 0 ? ui.GetCanvas(ui.canvasCount - 1).gameObject : null;
+    }
+}

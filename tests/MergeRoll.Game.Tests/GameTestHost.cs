@@ -1,0 +1,65 @@
+using MergeRoll.Engine.Audio;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Storage;
+using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Data;
+
+namespace MergeRoll.Game.Tests;
+
+/// <summary>
+/// A headless host with the game runtime installed and a data hub filled with stand-in content. Tables are built
+/// at once unless a test first wants to seed the store.
+/// </summary>
+public sealed class GameTestHost
+{
+    public GameTestHost(bool initData = true, int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f, int materialCount = StandInContent.MaterialCount)
+    {
+        host = new HeadlessHost(screenWidth, screenHeight, frameTime);
+        GameRuntime.Install(host.world);
+        var root = new GameObject("DataConfig");
+        config = root.AddComponent<KXDataConfig>();
+        StandInContent.Fill(config, materialCount);
+        world.Add(root);
+        if (initData) config.InitData();
+    }
+
+    public HeadlessHost host { get; }
+
+    public World world => host.world;
+
+    public KXDataConfig config { get; }
+
+    public InMemorySettingsStore store => (InMemorySettingsStore)world.settings;
+
+    public KXPreferenceUser prefs => KXPreferenceUser.Instance;
+
+    /// <summary>A screen layer in the world, as the main scene's top panels are.</summary>
+    public GameObject AddCanvas(string name = "CanvasTopPanels", int sortingOrder = 10)
+    {
+        var layer = UIObject.Create(name);
+        layer.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        world.Add(layer);
+        return layer;
+    }
+
+    /// <summary>A live effects source handed to the sound service, with sound switched on.</summary>
+    public AudioSource UseSoundSource(bool soundOn = true)
+    {
+        var obj = new GameObject("SoundFX");
+        var source = obj.AddComponent<AudioSource>();
+        world.Add(obj);
+        KXSound.Instance.SetSourceSoundFX(source);
+        prefs.SetIsSound(soundOn);
+        return source;
+    }
+
+    /// <summary>A plain behaviour to start routines on, as a caller's own component would.</summary>
+    public RoutineOwner AddRoutineOwner()
+    {
+        var obj = new GameObject("RoutineOwner");
+        var owner = obj.AddComponent<RoutineOwner>();
+        world.Add(obj);
+        return owner;
+    }
+}
