@@ -43,6 +43,16 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_display_a_window_run_fails_with_a_message(string? display)
+    {
+        var (exitCode, _, errors) = Executable.Run(["--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, exitCode);
+        Assert.Contains("display", errors);
+    }
+
+    [Theory]
     [InlineData("--size", "12x5000")]
     [InlineData("--screenshot", "picture.jpg")]
     [InlineData("--frames", "0")]

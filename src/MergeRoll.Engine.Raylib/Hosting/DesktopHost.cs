@@ -163,6 +163,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
+        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException($"The window cannot open: {reason}.");
         RL.InitWindow(placement.width, placement.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
