@@ -1,0 +1,14 @@
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Game.MainGame.Scripts.Player;
+using MergeRoll.Game.MainGame.Scripts.Tracks;
+using MergeRoll.Game.MainGame.Scripts.UI;
+
+namespace MergeRoll.Game.MainGame.Content.Scenes;
+
+/// <summary>The parts of the main scene's 3D half that the screen half wires its controls to.</summary>
+public sealed record MainScene3D(
+    KXUIMainScene mainScene,
+    KXTrackManager trackManager,
+    KXCharacter player,
+    KXCameraController cameraController,
+    Camera camera);

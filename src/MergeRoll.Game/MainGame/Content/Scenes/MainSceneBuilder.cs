@@ -1,0 +1,102 @@
+using MergeRoll.Engine.Audio;
+using MergeRoll.Engine.Physics;
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.Scenes;
+using MergeRoll.Game.MainGame.Scripts;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Player;
+using MergeRoll.Game.MainGame.Scripts.Tracks;
+using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
+
+namespace MergeRoll.Game.MainGame.Content.Scenes;
+
+/// <summary>
+/// The main scene in code: the data hub if the splash has not made it, then the run's 3D half — input, track
+/// manager, the player's ball with its components and hat, the follow camera with its helper, the sea floor and the
+/// sweeper plane, confetti, sky, light, fog and the world bend.
+/// </summary>
+public static class MainSceneBuilder
+{
+    /// <summary>Vertical field of view: in a 9:16 window the road (8 wide) fills the width at the ball with a margin.</summary>
+    public const float FieldOfView = 64f;
+
+    /// <summary>How strongly the world bends away over the horizon.</summary>
+    public const float CurveStrength = 0.0025f;
+
+    private const float SeaFloorY = -14f;
+    private const float SweeperY = -60f;
+
+    /// <summary>
+    /// Adds the 3D half of the main scene to <paramref name="builder"/> and returns what the screen half wires to.
+    /// <paramref name="fillInputs"/> supplies the data hub's authored inputs when no splash has made the hub.
+    /// </summary>
+    public static MainScene3D Build3D(SceneBuilder builder, Action<KXDataConfig> fillInputs)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        GameBootstrap.EnsureDataConfig(builder.world, fillInputs);
+        var world = builder.world;
+        world.time.fixedDeltaTime = MainScenePhysics.FixedStep;
+        MainSceneLook.ApplyAtmosphere(world);
+
+        builder.Add(new GameObject("WorldCurver")).AddComponent<WorldCurver>().curveStrength = CurveStrength;
+        builder.Add(new GameObject("PlayerInputManager")).AddComponent<KXPlayerInputManager>();
+        builder.Add(MainSceneLook.Sun());
+
+        var sceneObject = builder.Add(new GameObject("MainScene"));
+        var mainScene = sceneObject.AddComponent<KXUIMainScene>();
+        mainScene.mAudioSoundFX = sceneObject.AddComponent<AudioSource>();
+
+        var helper = builder.Add(new GameObject("CameraHelper"));
+        var cameraObject = builder.Add(new GameObject("Main Camera") { tag = Camera.mainCameraTag });
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 400f;
+        MainSceneLook.ApplySky(camera);
+        var cameraController = cameraObject.AddComponent<KXCameraController>();
+        cameraController.goHelper = helper;
+
+        var trackObject = builder.Add(new GameObject("TrackManager"));
+        var trackManager = trackObject.AddComponent<KXTrackManager>();
+
+        var player = PlayerBallBuilder.Build(builder, trackManager, cameraController, camera);
+        cameraController.target = player.gameObject;
+
+        trackManager.mPlayer = player;
+        trackManager.mMainScene = mainScene;
+        trackManager.mPanelBalls = builder.Add(MainSceneLook.SizeGuide());
+        trackManager.mParConfetti1 = builder.Add(MainSceneLook.Confetti("Confetti1"));
+        trackManager.mParConfetti2 = builder.Add(MainSceneLook.Confetti("Confetti2"));
+
+        builder.Add(SeaFloor());
+        builder.Add(Sweeper());
+
+        mainScene.mMainCamera = camera;
+        mainScene.mMainPlayer = player.gameObject;
+        mainScene.m_TrackManager = trackManager;
+        return new MainScene3D(mainScene, trackManager, player, cameraController, camera);
+    }
+
+    /// <summary>The kill volume under every track: a trigger.</summary>
+    private static GameObject SeaFloor()
+    {
+        var floor = new GameObject("SeaFloor") { tag = ENUM_TAG_GAME.SeaFloor };
+        floor.transform.position = new Vector3(0f, SeaFloorY, 400f);
+        var box = floor.AddComponent<BoxCollider>();
+        box.size = new Vector3(600f, 4f, 1200f);
+        box.isTrigger = true;
+        floor.AddComponent<KXSeaFloor>();
+        return floor;
+    }
+
+    /// <summary>A solid plane far below the sea floor: it removes what the sea floor lets through (dropped balls).</summary>
+    private static GameObject Sweeper()
+    {
+        var plane = new GameObject("PlaneScan");
+        plane.transform.position = new Vector3(0f, SweeperY, 400f);
+        plane.AddComponent<BoxCollider>().size = new Vector3(800f, 2f, 1600f);
+        plane.AddComponent<KXPlaneScan>();
+        return plane;
+    }
+}

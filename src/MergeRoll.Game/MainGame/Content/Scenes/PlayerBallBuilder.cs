@@ -1,0 +1,59 @@
+using MergeRoll.Engine.Physics;
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.Scenes;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Player;
+using MergeRoll.Game.MainGame.Scripts.Tracks;
+
+namespace MergeRoll.Game.MainGame.Content.Scenes;
+
+/// <summary>The player's ball: body, collider, visible sphere, what it carries, its behaviours, and the hat object.</summary>
+public static class PlayerBallBuilder
+{
+    private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 32, 20);
+
+    public static KXCharacter Build(SceneBuilder builder, KXTrackManager trackManager, KXCameraController cameraController, Camera camera)
+    {
+        var root = new GameObject("PlayerBall") { tag = ENUM_TAG_GAME.Player };
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = MainScenePhysics.PlayerMass;
+        body.drag = MainScenePhysics.PlayerDrag;
+        body.angularDrag = MainScenePhysics.PlayerAngularDrag;
+        var collider = root.AddComponent<SphereCollider>();
+        collider.radius = MainScenePhysics.PlayerColliderRadius;
+        collider.friction = MainScenePhysics.PlayerFriction;
+
+        // Child 0 is the visible ball (the main scene reads its position).
+        var ball = new GameObject("Ball");
+        ball.AddComponent<MeshFilter>().mesh = sphere;
+        ball.AddComponent<MeshRenderer>();
+        ball.transform.SetParent(root.transform, worldPositionStays: false);
+
+        var contain = MainSceneLook.Trail();
+        contain.transform.SetParent(root.transform, worldPositionStays: false);
+
+        var decorsObject = new GameObject("PlayerDecors");
+        var hatAnchor = new GameObject("HatAnchor");
+        hatAnchor.transform.SetParent(decorsObject.transform, worldPositionStays: false);
+        var decors = decorsObject.AddComponent<KXCharacterDecors>();
+        decors.hat = hatAnchor;
+
+        root.AddComponent<KXCharacterCollider>().trackManager = trackManager;
+        var character = root.AddComponent<KXCharacter>();
+        character.trackManager = trackManager;
+        character.playerCamera = cameraController;
+        character.ball = ball;
+        character.objContain = contain;
+        character.playerDecors = decors;
+        var steering = root.AddComponent<KXCharacterInputController>();
+        steering.rbCharacter = body;
+        steering.mCamera = camera;
+        root.AddComponent<KXKeyboardSteering>().inputController = steering;
+        decors.classPlayer = character;
+
+        // The hat object wakes first: the ball's reset refreshes the hat.
+        builder.Add(decorsObject);
+        builder.Add(root);
+        return character;
+    }
+}
