@@ -112,6 +112,29 @@ public sealed class RenderingTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void What_the_fog_covers_completely_is_skipped_without_changing_the_picture()
+    {
+        var fog = new Color(0.8f, 0.85f, 0.9f);
+        Action<World> scene = world =>
+        {
+            Scenes.CameraAndLight(world, new Vector3(0f, 1f, 0f)).backgroundColor = fog;
+            world.renderSettings.fog = true;
+            world.renderSettings.fogColor = fog;
+            world.renderSettings.fogStartDistance = 10f;
+            world.renderSettings.fogEndDistance = 40f;
+            for (int i = 0; i < 30; i++) Scenes.Sphere(world, new Vector3((i % 3 - 1) * 2f, 1f, 5f + i * 2.5f), 0.8f, red);
+        };
+        var renderer = window.host.renderer;
+        renderer.culling = false;
+        var everything = window.Show(scene);
+        renderer.culling = true;
+        var culled = window.Show(scene);
+
+        Assert.True(renderer.stats.culledInFog >= 10, $"{renderer.stats.culledInFog} spheres in the thick of the fog were skipped");
+        Assert.Equal(everything.pixels, culled.pixels);
+    }
+
+    [WindowFact]
     public void A_scene_that_does_not_change_is_uploaded_once()
     {
         window.Show(world =>

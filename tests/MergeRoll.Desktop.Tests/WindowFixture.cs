@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Hosting;
@@ -35,12 +36,21 @@ public sealed class WindowFixture : IDisposable
     /// <summary>What opening the window logged.</summary>
     public IReadOnlyList<LogEntry> startupLog { get; } = [];
 
-    /// <summary>Replaces the world's content with what <paramref name="build"/> adds, runs frames and returns the last picture.</summary>
-    public FrameCapture Show(Action<World> build, int frames = 3, bool wholeWindow = false)
+    /// <summary>Where the pictures the tests look at are kept, one PNG per test, for a person to look at too.</summary>
+    public static string screenshotFolder { get; } = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>
+    /// Replaces the world's content with what <paramref name="build"/> adds, runs frames and returns the last picture,
+    /// also saved as <c>screenshots/&lt;test&gt;.png</c>.
+    /// </summary>
+    public FrameCapture Show(Action<World> build, int frames = 3, bool wholeWindow = false, [CallerMemberName] string test = "")
     {
         Clear();
         build(world);
-        return Frames(frames, wholeWindow);
+        var picture = Frames(frames, wholeWindow);
+        Directory.CreateDirectory(screenshotFolder);
+        picture.SavePng(Path.Combine(screenshotFolder, test + ".png"));
+        return picture;
     }
 
     /// <summary>Runs <paramref name="frames"/> more frames and returns the last one's picture.</summary>

@@ -79,6 +79,7 @@ internal static class RenderBench
         Console.WriteLine($"render-scene-drawn: {sceneStats.drawn}");
         Console.WriteLine($"render-scene-culled-outside-view: {sceneStats.culledOutsideView}");
         Console.WriteLine($"render-scene-culled-beyond-crest: {sceneStats.culledBeyondCrest}");
+        Console.WriteLine($"render-scene-culled-in-fog: {sceneStats.culledInFog}");
         Console.WriteLine($"render-scene-drawn-coarser: {sceneStats.drawnCoarser}");
         Console.WriteLine($"render-scene-triangles: {sceneStats.triangles}");
         Console.WriteLine($"render-ms-per-frame: {perFrame:0.00}");

@@ -15,6 +15,9 @@ public struct RenderStats
     /// <summary>Renderers hidden behind the crest of the bent ground.</summary>
     public int culledBeyondCrest;
 
+    /// <summary>Renderers so far away that the fog covers them completely.</summary>
+    public int culledInFog;
+
     /// <summary>Meshes drawn with a coarser copy than their own.</summary>
     public int drawnCoarser;
 

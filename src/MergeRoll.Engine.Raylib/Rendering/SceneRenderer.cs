@@ -10,9 +10,9 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world's 3D view into the game area: sky, opaque meshes front to back, soft shadows under compact
-/// objects, blended meshes back to front, particles. Meshes and textures come from the caches (uploaded once);
-/// what the camera cannot see, or the crest of the bent ground hides, is skipped; spheres far away use coarser
-/// copies. Nothing here allocates once the caches and lists have grown to the scene.
+/// objects, blended meshes back to front, particles. Meshes and textures come from the caches (uploaded once).
+/// What the camera cannot see, what the crest of the bent ground hides and what the fog covers is skipped;
+/// spheres far away use coarser copies. Nothing here allocates once the caches and lists have grown to the scene.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = areaHeight * 0.5f * projection.M22;
         var curved = new CurvedView(eye, view * projection, curve, pixelsPerUnit, forward);
 
-        Gather(world, curved, frame);
+        Gather(world, curved, FogLimit(world.renderSettings), frame);
         DrawBackground(camera, curved, areaX, areaY, areaWidth, areaHeight);
 
         Rlgl.DrawRenderBatchActive();
@@ -115,7 +115,23 @@ internal sealed class SceneRenderer : IDisposable
         return world.shaderGlobals.GetFloat(curveId);
     }
 
-    private void Gather(World world, in CurvedView curved, int frame)
+    /// <summary>
+    /// The distance past which the fog leaves less than 1/255 of a surface's own colour, so nothing there can be
+    /// told from the fog; infinite without fog.
+    /// </summary>
+    internal static float FogLimit(RenderSettings settings)
+    {
+        if (!settings.fog) return float.PositiveInfinity;
+        const float invisible = 5.55f; // e^-5.55 < 1/255
+        return settings.fogMode switch
+        {
+            FogMode.Linear => settings.fogEndDistance > settings.fogStartDistance ? settings.fogEndDistance : float.PositiveInfinity,
+            FogMode.Exponential => settings.fogDensity > 0f ? invisible / settings.fogDensity : float.PositiveInfinity,
+            _ => settings.fogDensity > 0f ? MathF.Sqrt(invisible) / settings.fogDensity : float.PositiveInfinity,
+        };
+    }
+
+    private void Gather(World world, in CurvedView curved, float fogLimit, int frame)
     {
         itemCount = 0;
         groundPieces.Clear();
@@ -139,6 +155,11 @@ internal sealed class SceneRenderer : IDisposable
             if (culling && !curved.IsInFrustum(bentCenter, bentRadius))
             {
                 stats.culledOutsideView++;
+                continue;
+            }
+            if (culling && Vector3.Distance(bentCenter, curved.cameraPosition) - bentRadius > fogLimit)
+            {
+                stats.culledInFog++;
                 continue;
             }
             var gpu = meshes.Get(mesh, frame);
