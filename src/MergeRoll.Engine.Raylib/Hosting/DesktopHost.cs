@@ -54,6 +54,7 @@ public sealed unsafe class DesktopHost : IDisposable
             OpenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
             renderer = new DesktopRenderer(FontLocator.Find(this.options.fontPath));
+            Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
             {

@@ -80,6 +80,8 @@ public static class FontLocator
             using var process = Process.Start(start);
             if (process is null) return null;
             var output = process.StandardOutput.ReadToEndAsync();
+            // Read (and drop) its complaints too, so a full pipe never stalls it.
+            _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
