@@ -1,0 +1,32 @@
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Game.MainGame.Scripts.Data;
+
+namespace MergeRoll.Game.Tests.Gameplay;
+
+[Collection(GameCollection.Name)]
+public sealed class RunAllocationTests
+{
+    [Fact]
+    public void A_running_ball_with_its_steering_camera_and_hat_allocates_nothing_per_frame()
+    {
+        var run = new RunHost(tracks: new TestTrack(goalZ: 400f, width: 16f));
+        KXDataConfig.Instance.playerCurrent!.SetIndexDecorSelected(3, ENUM_TYPE_OF_DECOR.BALL_HAT);
+        run.player.RefreshDecorHat();
+        run.StartRun();
+        run.host.FingerDown(1, 540f, 1500f);
+        run.host.RunSeconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            // A finger sliding back and forth keeps the steering, the camera's lean and the casts busy.
+            run.host.FingerMove(1, 540f + 350f * MathF.Sin(i * 0.05f), 1500f);
+            run.host.RunFrame();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(run.steering.IsUpdated);
+        Assert.NotEqual(0f, run.scene.cameraController.MovingSloping.X);
+        Assert.Equal(0L, bytes);
+    }
+}
