@@ -18,11 +18,14 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 /// </summary>
 public static class MainSceneBuilder
 {
-    /// <summary>Vertical field of view: in a 9:16 window the road (8 wide) fills the width at the ball with a margin.</summary>
-    public const float FieldOfView = 64f;
+    /// <summary>
+    /// Vertical field of view. In a 9:16 window an 8-wide road spans about two thirds of the width at the ball,
+    /// with room on both sides to see an edge coming, and the ball sits near the middle of the picture.
+    /// </summary>
+    public const float FieldOfView = 62f;
 
-    /// <summary>How strongly the world bends away over the horizon.</summary>
-    public const float CurveStrength = 0.0025f;
+    /// <summary>How strongly the world bends away: the road stays in view for about 45 units before it dips over the crest.</summary>
+    public const float CurveStrength = 0.0018f;
 
     private const float SeaFloorY = -14f;
     private const float SweeperY = -60f;

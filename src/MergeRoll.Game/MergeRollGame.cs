@@ -1,0 +1,26 @@
+using MergeRoll.Game.MainGame.Content.Balls;
+using MergeRoll.Game.MainGame.Content.Levels;
+using MergeRoll.Game.MainGame.Content.Scenes;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Manager;
+
+namespace MergeRoll.Game;
+
+/// <summary>The game's one entry for a host: installs the runtime, registers the scenes and opens the first.</summary>
+public static class MergeRollGame
+{
+    /// <summary>Call once on a fresh world, before its first frame; the first scene loads in that frame.</summary>
+    public static void Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameRuntime.Install(world);
+        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build3D(builder, FillInputs));
+        world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+    }
+
+    private static void FillInputs(KXDataConfig config)
+    {
+        config.ballTemplate = FoodBallFactory.Template(0);
+        config.LST_STAGE_TEMPLATE = LevelTemplates.CreateAll(FoodBallFactory.Create);
+    }
+}
