@@ -1,0 +1,96 @@
+using System.Collections;
+using MergeRoll.Engine.Audio;
+using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Helpers;
+using MergeRoll.Game.MainGame.Scripts.Manager;
+using MergeRoll.Game.MainGame.Scripts.UI.Layers;
+using MergeRoll.Services.Consent;
+
+namespace MergeRoll.Game.MainGame.Scripts.UI;
+
+/// <summary>
+/// The first scene's controller: switches the log off, starts the consent flow and the remote configuration,
+/// builds the data tables, starts the sound and plays the intro, fills the loading bar, waits for the consent
+/// flow and loads the main scene.
+/// </summary>
+/// <remarks>
+/// The final wait for consent gives up after <see cref="TIME_LIMIT_CONSENT"/> seconds, so a consent service that
+/// never answers cannot hold the game on the splash. The limit does not run while a consent form waits for the
+/// player: reading the form takes as long as it takes.
+/// </remarks>
+public sealed class KXUISplashScene : Behaviour
+{
+    /// <summary>Longest wait for the consent flow once the bar is full, in seconds of unscaled time.</summary>
+    public const float TIME_LIMIT_CONSENT = 10f;
+
+    private const int BarStep = 2;
+    private const float BarStepSeconds = 0.008f;
+
+    /// <summary>The source the intro sound plays through.</summary>
+    public AudioSource? mAudioIntro;
+
+    /// <summary>The consent form the splash draws, when the consent service has one; it pauses the time limit.</summary>
+    public ConsentFormPresenter? mConsentForm;
+
+    // The consent service may report from another thread; the loading routine polls this every frame.
+    private volatile bool mIsShowConsentDone;
+
+    public bool IsShowConsentDone() => mIsShowConsentDone;
+
+    private bool IsConsentFormWaiting() => mConsentForm is not null && mConsentForm.Kind != ConsentFormKind.None;
+
+    protected override void Awake()
+    {
+        Log.Enabled = false;
+        mIsShowConsentDone = false;
+        KXConsentHelper.Instance.OnShowDoneCallback += OnShowConsentCallback;
+    }
+
+    protected override void Start()
+    {
+        KXConsentHelper.Instance.Start();
+        KXTuningHelper.Instance.Start();
+        StartRoutine(PerformInitStart());
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    protected override void OnDestroy() => KXConsentHelper.Instance.OnShowDoneCallback -= OnShowConsentCallback;
+
+    public void OnShowConsentCallback()
+    {
+        Log.Debug("OnShowConsentCallback ======");
+        mIsShowConsentDone = true;
+    }
+
+    private IEnumerator PerformInitStart()
+    {
+        yield return new WaitForSeconds(0.5f);
+        KXDataConfig.Instance.InitData();
+        var sound = KXSound.Instance;
+        sound.Start();
+        sound.SetSourceSoundFX(mAudioIntro);
+        sound.PlayIntro();
+        StartRoutine(LoadSceneAsync(KXAssetPath.SCENE_MAIN));
+    }
+
+    private IEnumerator LoadSceneAsync(string sceneName)
+    {
+        for (int v = 0; v <= 100; v += BarStep)
+        {
+            KXLayerLoading.Instance?.TweenedSomeValue(v);
+            yield return new WaitForSeconds(BarStepSeconds);
+        }
+        yield return new WaitForSeconds(0.2f);
+        float waited = 0f;
+        while (!IsShowConsentDone() && waited < TIME_LIMIT_CONSENT)
+        {
+            yield return null;
+            if (!IsConsentFormWaiting()) waited += Time.unscaledDeltaTime;
+        }
+        if (!IsShowConsentDone())
+            Log.Warning("KXUISplashScene: the consent flow did not finish within " + TIME_LIMIT_CONSENT + " s; going on without it");
+        world.scenes.LoadScene(sceneName);
+    }
+}
