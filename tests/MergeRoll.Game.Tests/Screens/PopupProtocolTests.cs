@@ -6,14 +6,22 @@ namespace MergeRoll.Game.Tests.Screens;
 [Collection(GameCollection.Name)]
 public sealed class PopupProtocolTests
 {
+    public static TheoryData<string, int, int, float> ScreenShapes => new()
+    {
+        { "victory", 1536, 2048, 0.8f },
+        { "victory", 1080, 1920, 1f },
+        { "victory", 1000, 1500, 1f },
+        { "failed", 1536, 2048, 0.8f },
+        { "failed", 1080, 1920, 1f },
+        { "failed", 1000, 1500, 1f },
+    };
+
     [Theory]
-    [InlineData(1536, 2048, 0.8f)]
-    [InlineData(1080, 1920, 1f)]
-    [InlineData(1000, 1500, 1f)]
-    public void Popups_shrink_to_four_fifths_only_on_screens_squarer_than_two_to_three(int width, int height, float scale)
+    [MemberData(nameof(ScreenShapes))]
+    public void Popups_shrink_to_four_fifths_only_on_screens_squarer_than_two_to_three(string kind, int width, int height, float scale)
     {
         var screens = new ScreensHost(width, height);
-        KXPopupAbstract popup = PopupFailedBuilder.Build(screens.Canvas);
+        KXPopupAbstract popup = kind == "victory" ? PopupVictoryBuilder.Build(screens.Canvas) : PopupFailedBuilder.Build(screens.Canvas);
 
         popup.Show();
         screens.Run(0.1f);

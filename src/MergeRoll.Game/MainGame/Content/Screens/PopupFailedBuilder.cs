@@ -17,11 +17,11 @@ public static class PopupFailedBuilder
         var root = ScreenKit.Fill(parent, "PopupFailed");
         // Hidden before anything is added: under a live canvas nothing may wake before it is wired.
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
         var popup = root.AddComponent<KXPopupFailed>();
         var t = root.transform;
+        ScreenKit.Dim(t);
 
-        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -40f), new Vector2(620f, 760f), ScreenKit.PanelFace);
+        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -10f), new Vector2(620f, 700f), ScreenKit.PanelFace);
         popup.txtLevel = ScreenKit.Label(t, "TxtLevel", new Vector2(0f, 440f), new Vector2(620f, 96f), "LEVEL 1", 76f);
 
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 340f), new Vector2(540f, 116f));
@@ -39,7 +39,7 @@ public static class PopupFailedBuilder
         ScreenKit.Paint(line, ScreenKit.PanelInset, corner: 40f).raycastTarget = false;
         popup.txtDesc = ScreenKit.Label(line.transform, "TxtDesc", Vector2.Zero, new Vector2(520f, 130f), "OH OH!", 42f);
 
-        var retry = ScreenKit.TapButton(t, TryAgainButtonName, new Vector2(0f, -280f), new Vector2(460f, 132f), ScreenKit.Go, popup.onClickTryAgains, pulse: true);
+        var retry = ScreenKit.TapButton(t, TryAgainButtonName, new Vector2(0f, -250f), new Vector2(460f, 132f), ScreenKit.Go, popup.onClickTryAgains, pulse: true);
         ScreenKit.Label(retry.transform, "TxtTryAgain", new Vector2(-30f, 0f), new Vector2(320f, 110f), "TRY AGAIN", 56f);
         ScreenKit.Icon(retry.transform, "IconRetry", new Vector2(170f, 0f), 64f, ImageShape.IconPlay, Color.white);
         popup.goBtnTryAgain = retry.gameObject;

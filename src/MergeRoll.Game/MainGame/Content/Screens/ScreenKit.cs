@@ -47,6 +47,17 @@ public static class ScreenKit
         return obj;
     }
 
+    /// <summary>
+    /// A dimming sheet over everything beneath a popup, catching stray taps. It reaches well past its parent, so a
+    /// popup shrunk for a tablet-shaped screen still dims and blocks the whole screen.
+    /// </summary>
+    public static Image Dim(Transform parent)
+    {
+        var sheet = Fill(parent, "Backdrop");
+        UIObject.Rect(sheet).sizeDelta = new Vector2(1440f, 2880f);
+        return Paint(sheet, Backdrop, ImageShape.Rectangle, 0f);
+    }
+
     public static Image Paint(GameObject obj, Color color, ImageShape shape = ImageShape.RoundedRectangle, float corner = Corner)
     {
         var image = obj.AddComponent<Image>();

@@ -3,10 +3,13 @@ using MergeRoll.Engine.Audio;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
+using MergeRoll.Game.MainGame.Scripts.UI.Layers;
+using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
 namespace MergeRoll.Game.MainGame.Scripts.UI;
 
@@ -21,16 +24,25 @@ public sealed class KXUIMainScene : Behaviour
     /// <summary>Pause between the end of a level and the reload, so the end can be seen.</summary>
     public const float ReloadDelaySeconds = 1.5f;
 
+    private const float VideoPollSeconds = 0.5f;
+    private const string RatingPref = "pref_is_firstrate";
+
     private static KXUIMainScene? _instance;
 
     public Camera mMainCamera = null!;
     public AudioSource? mAudioSoundFX;
     public GameObject mMainPlayer = null!;
     public KXTrackManager m_TrackManager = null!;
+    public KXPopupVictory? m_PopupVictory;
+    public KXPopupRating? m_PopupRating;
+    public GameObject? m_PanelCoin;
     private Transform? tranfPlayerObject;
+    private KXPanelCoin? class_PanelCoin;
     private KXCameraController? class_CameraController;
     private bool mIsTouchedStart;
     private bool mIsLevelEnded;
+    private bool isStopWatchedVideoResult = true;
+    private bool isVideoGotRewardResult;
 
     static KXUIMainScene() => ProcessWideState.Register(nameof(KXUIMainScene), () => _instance = null);
 
@@ -53,6 +65,8 @@ public sealed class KXUIMainScene : Behaviour
     {
         if (mAudioSoundFX is not null) KXSound.Instance.SetSourceSoundFX(mAudioSoundFX);
         class_CameraController = mMainCamera.GetComponent<KXCameraController>();
+        class_PanelCoin = m_PanelCoin?.GetComponent<KXPanelCoin>();
+        KXAdsHelper.Instance.OnVideoRewardResult += OnVideoRewardResult;
         tranfPlayerObject = mMainPlayer.transform.childCount > 0 ? mMainPlayer.transform.GetChild(0) : null;
     }
 
@@ -63,6 +77,7 @@ public sealed class KXUIMainScene : Behaviour
 
     protected override void OnDestroy()
     {
+        KXAdsHelper.Instance.OnVideoRewardResult -= OnVideoRewardResult;
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
@@ -103,5 +118,58 @@ public sealed class KXUIMainScene : Behaviour
     {
         yield return new WaitForSeconds(ReloadDelaySeconds);
         world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+    }
+
+    /// <summary>The menu's coin panel; the decor shop pays and pulses through it.</summary>
+    public KXPanelCoin? GetClassPanelCoin() => class_PanelCoin;
+
+    /// <summary>Called by a screen just before it asks for a rewarded video: waits for that video's outcome.</summary>
+    public void StartFollowingVideoShow()
+    {
+        Log.Debug("StartFollowingVideoShow ====>>>");
+        isStopWatchedVideoResult = false;
+        isVideoGotRewardResult = false;
+        StartRoutine(PerformWatchingVideoReward());
+    }
+
+    /// <summary>The rating trigger of a completed level: the second completion of a run offers the rating once.</summary>
+    public void ShowPopupRating()
+    {
+        if (!KXDataConfig.IS_ALLOW_SHOW_RATING_POPUP) return;
+        KXPopupRating.COUNT_SHOW_RATING++;
+        if (KXPopupRating.COUNT_SHOW_RATING <= 1 || !KXPreferenceUser.Instance.GetIsFirstTime(RatingPref, false)) return;
+        m_PopupRating?.Show();
+        KXPreferenceUser.Instance.SetFirstTimeDone(RatingPref, true);
+    }
+
+    // The ads service may raise this off the main loop: only the flags change here, the follower grants.
+    private void OnVideoRewardResult(bool isGotReward)
+    {
+        if (isGotReward)
+        {
+            Log.Debug("HandleVideoResultSuccess ====>>>");
+            isStopWatchedVideoResult = true;
+            isVideoGotRewardResult = true;
+            return;
+        }
+        Log.Debug("HandleVideoResultFailed ====>>>");
+        isStopWatchedVideoResult = true;
+        isVideoGotRewardResult = false;
+    }
+
+    private IEnumerator PerformWatchingVideoReward()
+    {
+        while (!isStopWatchedVideoResult) yield return new WaitForSeconds(VideoPollSeconds);
+        if (isVideoGotRewardResult) HandleVideoGotReward();
+        yield return null;
+    }
+
+    // The flags are cleared first, so every other follower still polling ends without granting.
+    private void HandleVideoGotReward()
+    {
+        isStopWatchedVideoResult = true;
+        isVideoGotRewardResult = false;
+        Log.Debug("HandleVideoGotReward ====>>>");
+        if (KXAdsHelper.Instance.mTypeOfVideoReward == ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY) m_PopupVictory?.HandleX2CoinReward();
     }
 }
