@@ -8,7 +8,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] names = ["engine", "physics", "render"];
+    private static readonly string[] names = ["engine", "physics", "render", "run"];
 
     private static int Main(string[] args)
     {
@@ -18,6 +18,7 @@ internal static class Program
             "engine" => EngineBench.Run(),
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
+            "run" => RunBench.Run(),
             _ => Usage(name),
         };
     }

@@ -20,6 +20,9 @@ public static class LevelMetrics
 
     public const float GoalWallHeight = 3f;
 
+    /// <summary>Longest box collider under a road slab.</summary>
+    public const float MaxColliderLength = 24f;
+
     /// <summary>How far below the road surface the fall triggers begin: a ball on the road never reaches them.</summary>
     public const float FallFloorDrop = 0.35f;
 

@@ -167,22 +167,37 @@ internal sealed class LevelTemplateBuilder
         return piece;
     }
 
-    /// <summary>The solid box under a slab surface that starts at the object's origin and runs <paramref name="length"/> along z.</summary>
+    /// <summary>
+    /// The solid boxes under a slab surface that starts at the object's origin and runs <paramref name="length"/>
+    /// along z. Long slabs get several boxes: a ball on a box many times its size meets a poor contact normal
+    /// far from the box's middle and is thrown up.
+    /// </summary>
     private static void AddSlabCollider(GameObject piece, float width, float length)
     {
-        var box = piece.AddComponent<BoxCollider>();
-        box.size = new Vector3(width, LevelMetrics.RoadThickness, length);
-        box.center = new Vector3(0f, -LevelMetrics.RoadThickness * 0.5f, length * 0.5f);
+        int count = Math.Max(1, (int)MathF.Ceiling(length / LevelMetrics.MaxColliderLength));
+        float each = length / count;
+        for (int i = 0; i < count; i++)
+        {
+            var box = piece.AddComponent<BoxCollider>();
+            box.size = new Vector3(width, LevelMetrics.RoadThickness, each);
+            box.center = new Vector3(0f, -LevelMetrics.RoadThickness * 0.5f, each * (i + 0.5f));
+        }
     }
 
-    /// <summary>Fall triggers along both side edges, a little below the surface, from <paramref name="fromZ"/> on.</summary>
+    /// <summary>Fall triggers along both side edges, a little below the surface, from <paramref name="fromZ"/> on (in pieces, as the road's boxes are).</summary>
     private static void AddFallFloors(GameObject piece, float width, float length, float fromZ)
     {
         float x = width * 0.5f + LevelMetrics.FallFloorWidth * 0.5f;
         float y = -LevelMetrics.FallFloorDrop - LevelMetrics.FallFloorDepth * 0.5f;
-        var size = new Vector3(LevelMetrics.FallFloorWidth, LevelMetrics.FallFloorDepth, length);
-        AddTrigger(piece, "FallFloor Left", new Vector3(-x, y, fromZ + length * 0.5f), size);
-        AddTrigger(piece, "FallFloor Right", new Vector3(x, y, fromZ + length * 0.5f), size);
+        int count = Math.Max(1, (int)MathF.Ceiling(length / LevelMetrics.MaxColliderLength));
+        float each = length / count;
+        var size = new Vector3(LevelMetrics.FallFloorWidth, LevelMetrics.FallFloorDepth, each);
+        for (int i = 0; i < count; i++)
+        {
+            float z = fromZ + each * (i + 0.5f);
+            AddTrigger(piece, "FallFloor Left", new Vector3(-x, y, z), size);
+            AddTrigger(piece, "FallFloor Right", new Vector3(x, y, z), size);
+        }
     }
 
     private static void AddTrigger(GameObject parent, string name, Vector3 centre, Vector3 size)

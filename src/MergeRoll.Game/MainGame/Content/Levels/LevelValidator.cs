@@ -134,12 +134,32 @@ public static class LevelValidator
         if (MathF.Abs(last.endX) > Seam) problems.Add($"the last piece ends at x {last.endX}; the goal zone lies on the centre line (x 0)");
     }
 
-    /// <summary>Width of road shared by the far end of <paramref name="a"/> and the near end of <paramref name="b"/>.</summary>
+    /// <summary>
+    /// The widest stretch of road a ball can roll along from the far end of <paramref name="a"/> onto the near end of
+    /// <paramref name="b"/>: holes split a gap's width into lanes.
+    /// </summary>
     private static float SharedLane(LevelPiece a, LevelPiece b)
     {
-        float left = MathF.Max(a.endX - a.width * 0.5f, b.x - b.width * 0.5f);
-        float right = MathF.Min(a.endX + a.width * 0.5f, b.x + b.width * 0.5f);
-        return right - left;
+        float widest = 0f;
+        Span<(float from, float to)> laneA = stackalloc (float, float)[2], laneB = stackalloc (float, float)[2];
+        int countA = Lanes(a, a.endX, laneA), countB = Lanes(b, b.x, laneB);
+        for (int i = 0; i < countA; i++)
+            for (int j = 0; j < countB; j++)
+                widest = MathF.Max(widest, MathF.Min(laneA[i].to, laneB[j].to) - MathF.Max(laneA[i].from, laneB[j].from));
+        return widest;
+    }
+
+    private static int Lanes(LevelPiece piece, float centre, Span<(float from, float to)> lanes)
+    {
+        float left = centre - piece.width * 0.5f, right = centre + piece.width * 0.5f;
+        if (piece.kind != LevelPieceKinds.Gap)
+        {
+            lanes[0] = (left, right);
+            return 1;
+        }
+        lanes[0] = (left, piece.holeX - piece.holeWidth * 0.5f);
+        lanes[1] = (piece.holeX + piece.holeWidth * 0.5f, right);
+        return 2;
     }
 
     private static void CheckSpike(LevelSpike? spike, int index, LevelData level, LevelGeometry geometry, List<string> problems)

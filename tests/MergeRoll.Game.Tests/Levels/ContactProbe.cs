@@ -1,0 +1,15 @@
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Physics;
+
+namespace MergeRoll.Game.Tests.Levels;
+
+/// <summary>A test ball's ears: the tags it touched and entered, with its height at that moment.</summary>
+public sealed class ContactProbe : Behaviour
+{
+    public readonly List<(string tag, float y)> contacts = [];
+    public readonly List<(string tag, float y)> triggers = [];
+
+    protected override void OnContactEnter(Contact contact) => contacts.Add((contact.gameObject.tag, transform.position.Y));
+
+    protected override void OnTriggerEnter(Collider other) => triggers.Add((other.gameObject.tag, transform.position.Y));
+}

@@ -1,0 +1,46 @@
+using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Game.Autoplay;
+using Xunit.Abstractions;
+
+namespace MergeRoll.Game.Tests.Levels;
+
+/// <summary>The bot plays every level of the game, one fresh host each, through the real main scene.</summary>
+[Collection(GameCollection.Name)]
+public sealed class LevelPlaythroughTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_bot_completes_every_level_and_reaches_size_four_on_two_thirds_of_them()
+    {
+        var outcomes = new List<AutoplayOutcome>();
+        bool logWasOn = Log.Enabled;
+        // The splash would switch the log off; these runs open the main scene straight away.
+        Log.Enabled = false;
+        try
+        {
+            for (int level = 1; level <= LevelCases.all.Count; level++)
+            {
+                var host = new HeadlessHost();
+                MergeRollGame.Install(host.world);
+                outcomes.Add(AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f));
+            }
+        }
+        finally
+        {
+            Log.Enabled = logWasOn;
+        }
+
+        output.WriteLine("level | name               | length | result    | final size");
+        foreach (var o in outcomes)
+        {
+            var data = LevelCases.Level(o.level);
+            string result = o.completed ? "completed" : o.failed ? "failed" : "timed out";
+            output.WriteLine($"{o.level,5} | {data.name,-18} | {data.length,6:0} | {result,-9} | {o.finalSize,10}");
+        }
+        int grown = outcomes.Count(o => o.finalSize >= 4);
+        output.WriteLine($"size 4 or more on {grown} of {outcomes.Count} levels");
+
+        Assert.Empty(outcomes.Where(o => !o.completed).Select(o => $"level {o.level}: {(o.failed ? "failed" : "timed out")} at size {o.finalSize}"));
+        Assert.True(grown * 3 >= outcomes.Count * 2, $"size 4 or more on only {grown} of {outcomes.Count} levels");
+    }
+}
