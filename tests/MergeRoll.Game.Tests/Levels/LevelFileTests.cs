@@ -84,6 +84,20 @@ public sealed class LevelFileTests
     }
 
     [Fact]
+    public void A_narrow_part_running_into_the_middle_of_a_hole_is_refused()
+    {
+        string blocked = Probe.Replace(
+            "[ { \"kind\": \"straight\", \"x\": 0, \"y\": 0, \"z\": -10, \"length\": 70, \"width\": 8 } ]",
+            "[ { \"kind\": \"straight\", \"z\": -10, \"length\": 20 }, { \"kind\": \"narrow\", \"z\": 10, \"length\": 20, \"width\": 3 }," +
+            " { \"kind\": \"gap\", \"z\": 30, \"length\": 10, \"holeWidth\": 3 }, { \"kind\": \"straight\", \"z\": 40, \"length\": 20 } ]",
+            StringComparison.Ordinal).Replace("\"x\": 2, \"z\": 40", "\"x\": 2, \"z\": 50", StringComparison.Ordinal);
+
+        var file = LevelLibrary.Parse("blocked.json", blocked);
+
+        Assert.Equal("pieces 1 and 2 do not meet with a lane of 2.5 or more", file.problem);
+    }
+
+    [Fact]
     public void A_bad_file_is_skipped_with_one_error_line_naming_it_and_the_good_ones_still_load()
     {
         var good = LevelLibrary.Parse("level_01.json", Probe);

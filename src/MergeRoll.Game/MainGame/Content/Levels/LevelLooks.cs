@@ -10,12 +10,12 @@ public static class LevelLooks
 {
     private static readonly LevelPalette[] palettes =
     [
-        new(Color.FromRgba8(250, 247, 240), Color.FromRgba8(255, 122, 110), Color.FromRgba8(232, 96, 88)),
-        new(Color.FromRgba8(238, 250, 246), Color.FromRgba8(40, 190, 170), Color.FromRgba8(30, 150, 140)),
-        new(Color.FromRgba8(246, 242, 252), Color.FromRgba8(150, 110, 230), Color.FromRgba8(118, 86, 196)),
-        new(Color.FromRgba8(240, 246, 253), Color.FromRgba8(70, 150, 240), Color.FromRgba8(52, 118, 204)),
-        new(Color.FromRgba8(253, 246, 238), Color.FromRgba8(255, 160, 60), Color.FromRgba8(226, 128, 40)),
-        new(Color.FromRgba8(248, 252, 236), Color.FromRgba8(120, 196, 70), Color.FromRgba8(92, 160, 52)),
+        new(Color.FromRgba8(250, 243, 228), Color.FromRgba8(255, 122, 110), Color.FromRgba8(232, 96, 88)),
+        new(Color.FromRgba8(228, 246, 238), Color.FromRgba8(40, 190, 170), Color.FromRgba8(30, 150, 140)),
+        new(Color.FromRgba8(238, 232, 250), Color.FromRgba8(150, 110, 230), Color.FromRgba8(118, 86, 196)),
+        new(Color.FromRgba8(228, 240, 252), Color.FromRgba8(70, 150, 240), Color.FromRgba8(52, 118, 204)),
+        new(Color.FromRgba8(252, 236, 222), Color.FromRgba8(255, 160, 60), Color.FromRgba8(226, 128, 40)),
+        new(Color.FromRgba8(242, 248, 222), Color.FromRgba8(120, 196, 70), Color.FromRgba8(92, 160, 52)),
     ];
 
     /// <summary>One colour per ball size, cool to warm, for the goal markers.</summary>

@@ -131,9 +131,10 @@ internal sealed class LevelTemplateBuilder
             geometry.TrySurfaceAt(s.x, s.z, out float surface);
             var spike = Child(obstacles, $"Spike {i}", new Vector3(s.x, surface, s.z));
             spike.tag = LevelTags.Obstacle;
-            // A low dome under the cone: the ball touches it (and splits) and rolls over it instead of stopping.
+            // A wide, low dome under the cone: a ball that touches the cone touches the dome (and splits), then
+            // rolls over it instead of being stopped by a post.
             var dome = spike.AddComponent<SphereCollider>();
-            dome.radius = s.radius * 1.3f;
+            dome.radius = s.radius * 2f;
             dome.center = new Vector3(0f, 0.2f - dome.radius, 0f);
             var cone = Child(spike, "Cone", Vector3.Zero);
             cone.transform.localScale = new Vector3(2f * s.radius, 2.2f * s.radius, 2f * s.radius);
