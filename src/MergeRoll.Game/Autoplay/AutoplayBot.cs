@@ -190,7 +190,8 @@ public sealed class AutoplayBot : Behaviour
         }
         if (--framesToPlan <= 0 || player!.mMainIndex != plannedSize) Replan(ball);
         // The ball follows its target with a lag of about a seventh of a second: aim where the line will be then.
-        float target = planner.TargetX(ball.Z + speed / 7f);
+        float ahead = ball.Z + speed / 7f;
+        float target = planner.hasPath ? planner.TargetX(ahead) : NearestLaneMiddle(ball.X, ahead);
         float gain = steering!.RatioSpeedSwipe;
         float wanted = pressWorldX + (target - pressBallX) / (1f + gain);
         float pixel = PixelForWorldX(wanted);
@@ -251,6 +252,9 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>The spike's visible width: its cone's scale (the spike object itself is not scaled).</summary>
     private static float SpikeWidth(Transform spike) => spike.childCount > 0 ? spike.GetChild(0).localScale.X : 1f;
+
+    /// <summary>With no safe line in sight, head for the middle of the nearest stretch of road.</summary>
+    private float NearestLaneMiddle(float x, float z) => road!.TryLaneNear(x, z, out float from, out float to) ? (from + to) * 0.5f : x;
 
     /// <summary>Puts the finger down a little to the side of the ball's screen place (a press right over it would not steer).</summary>
     private void Press(Vector3 ball)

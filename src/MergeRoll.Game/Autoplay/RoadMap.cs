@@ -17,6 +17,8 @@ public sealed class RoadMap
 
     private readonly float[] lanes;
     private readonly byte[] laneCounts;
+    private readonly float startZ;
+    private readonly int rowCount;
 
     private RoadMap(float startZ, int rows)
     {
@@ -25,14 +27,6 @@ public sealed class RoadMap
         lanes = new float[rows * MaxLanes * 2];
         laneCounts = new byte[rows];
     }
-
-    /// <summary>World z of the first row.</summary>
-    public float startZ { get; }
-
-    public int rowCount { get; }
-
-    /// <summary>World z of the last row.</summary>
-    public float endZ => startZ + (rowCount - 1) * RowStep;
 
     /// <summary>The road under <paramref name="levelRoot"/>: every solid box collider on the "GroundRoad" layer.</summary>
     public static RoadMap Read(GameObject levelRoot)

@@ -40,9 +40,6 @@ public sealed class LevelGeometry
     /// <summary>Level-frame z at which a ball of <paramref name="size"/> stops.</summary>
     public float MarkerZ(int size) => goalZ + LevelMetrics.MarkerOffset(size, markerSpacing);
 
-    /// <summary>The end wall's near face.</summary>
-    public float endZ => goalRoad.endZ;
-
     /// <summary>
     /// Highest road surface under (x, z) with the point at least <paramref name="margin"/> inside its edges;
     /// false where there is no road (beside it, over a hole).

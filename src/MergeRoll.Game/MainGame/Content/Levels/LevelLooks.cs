@@ -29,12 +29,8 @@ public static class LevelLooks
 
     private static readonly Material[] markerMaterials = BuildMarkerMaterials();
 
-    public static int paletteCount => palettes.Length;
-
     /// <summary>The palette of look <paramref name="look"/>, wrapped onto the palettes.</summary>
     public static LevelPalette Palette(int look) => palettes[((look % palettes.Length) + palettes.Length) % palettes.Length];
-
-    public static Color SizeColor(int size) => sizeColors[Math.Clamp(size, 0, sizeColors.Length - 1)];
 
     /// <summary>White and curved: the road meshes carry their colours per vertex.</summary>
     public static Material road { get; } = new(ShaderKind.LitCurved, "Road");
