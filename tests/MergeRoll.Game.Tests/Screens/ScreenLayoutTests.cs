@@ -15,8 +15,10 @@ public sealed class ScreenLayoutTests
     [Theory]
     [InlineData("settings", 1080, 1920)]
     [InlineData("rating", 1080, 1920)]
+    [InlineData("offline", 1080, 1920)]
     [InlineData("consent", 1080, 1920)]
     [InlineData("settings", 720, 1280)]
+    [InlineData("offline", 450, 800)]
     public void Every_button_is_big_enough_to_tap_and_lies_on_screen(string screen, int width, int height)
     {
         var screens = new ScreensHost(width, height);
@@ -50,6 +52,10 @@ public sealed class ScreenLayoutTests
                 var rating = RatingPopupBuilder.Build(screens.Canvas);
                 rating.Show();
                 return rating.gameObject;
+            case "offline":
+                var offline = OfflineRewardPopupBuilder.Build(screens.Canvas);
+                offline.Show();
+                return offline.gameObject;
             default:
                 var consent = new DesktopUserConsent(new ConsentSimulationOptions(), new InMemorySettingsStore(), new MainThreadDispatcher());
                 var panel = ConsentFormBuilder.Build(consent.Form);

@@ -25,6 +25,7 @@ public sealed class KXUIMainScene : Behaviour
     public const float ReloadDelaySeconds = 1.5f;
 
     private const float VideoPollSeconds = 0.5f;
+    private const int FlyingCoins = 15;
     private const string RatingPref = "pref_is_firstrate";
 
     private static KXUIMainScene? _instance;
@@ -35,6 +36,7 @@ public sealed class KXUIMainScene : Behaviour
     public KXTrackManager m_TrackManager = null!;
     public KXPopupVictory? m_PopupVictory;
     public KXPopupRating? m_PopupRating;
+    public KXPopupRewardOffline? m_PopupOfflineReward;
     public GameObject? m_PanelCoin;
     private Transform? tranfPlayerObject;
     private KXPanelCoin? class_PanelCoin;
@@ -132,6 +134,9 @@ public sealed class KXUIMainScene : Behaviour
         StartRoutine(PerformWatchingVideoReward());
     }
 
+    /// <summary>Grants coins: the total is stored at once, coins fly to the coin panel and it counts up 2 s later.</summary>
+    public void AddCoinEffect(int coinBonus) => StartRoutine(PerformGetCoinReward(coinBonus));
+
     /// <summary>The rating trigger of a completed level: the second completion of a run offers the rating once.</summary>
     public void ShowPopupRating()
     {
@@ -171,5 +176,20 @@ public sealed class KXUIMainScene : Behaviour
         isVideoGotRewardResult = false;
         Log.Debug("HandleVideoGotReward ====>>>");
         if (KXAdsHelper.Instance.mTypeOfVideoReward == ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY) m_PopupVictory?.HandleX2CoinReward();
+        if (KXAdsHelper.Instance.mTypeOfVideoReward == ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_OFFLINE) m_PopupOfflineReward?.HandleX2CoinReward();
+    }
+
+    private IEnumerator PerformGetCoinReward(int coinBonus)
+    {
+        Log.Debug("MainScene::PerformGetCoinReward");
+        var prefs = KXPreferenceUser.Instance;
+        int coin = prefs.GetTotalCoin();
+        prefs.SetTotalCoin(coin + coinBonus);
+        var panel = class_PanelCoin;
+        if (panel is not null)
+            KXGameHelper.ShowPerformGetCoins(gameObject, panel.txtCoin, Vector3.Zero, panel.GetPosLocalCoinIcon(), coinBonus, false, FlyingCoins);
+        yield return new WaitForSeconds(2f);
+        panel?.PlayEffectAddCoin(coin, coinBonus);
+        yield return null;
     }
 }
