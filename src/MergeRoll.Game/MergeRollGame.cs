@@ -6,7 +6,10 @@ using MergeRoll.Game.MainGame.Scripts.Manager;
 
 namespace MergeRoll.Game;
 
-/// <summary>The game's one entry for a host: installs the runtime, registers the scenes and opens the first.</summary>
+/// <summary>
+/// The game's one entry for a host: installs the runtime, registers the scenes and opens the first, the splash,
+/// which goes on to the main scene once the consent flow is done.
+/// </summary>
 public static class MergeRollGame
 {
     /// <summary>Call once on a fresh world, before its first frame; the first scene loads in that frame.</summary>
@@ -14,8 +17,9 @@ public static class MergeRollGame
     {
         ArgumentNullException.ThrowIfNull(world);
         GameRuntime.Install(world);
+        world.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, FillInputs));
         world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build3D(builder, FillInputs));
-        world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+        world.scenes.LoadScene(KXAssetPath.SCENE_SPLASH);
     }
 
     private static void FillInputs(KXDataConfig config)
