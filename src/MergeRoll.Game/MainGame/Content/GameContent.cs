@@ -1,0 +1,52 @@
+using MergeRoll.Engine.Audio;
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Game.MainGame.Content.Effects;
+using MergeRoll.Game.MainGame.Content.Hats;
+using MergeRoll.Game.MainGame.Content.Looks;
+using MergeRoll.Game.MainGame.Content.Screens;
+using MergeRoll.Game.MainGame.Content.Sounds;
+
+namespace MergeRoll.Game.MainGame.Content;
+
+/// <summary>
+/// The authored content the data hub is filled with, all made by the game's own code: ball looks and colours,
+/// hats, particle effects, the coin and ribbon screens, and the sound clips. Everything is made once per process
+/// and shared (the looks and sounds on first use); the lists handed out are fresh, so a scene may keep its own.
+/// </summary>
+public static class GameContent
+{
+    private static readonly Lazy<SoundSet> sounds = new(SoundSet.Synthesise);
+
+    /// <summary>The 99 ball materials, theme-major (entry t × 11 + i: size i in theme t).</summary>
+    public static List<Material> CreateBallMaterials() => BallLooks.CreateList();
+
+    /// <summary>The eleven size colours, smallest size first.</summary>
+    public static List<Color> CreateBallColors() => BallColors.CreateList();
+
+    /// <summary>The 26 hat templates in catalogue order (template i is hat entry i + 1).</summary>
+    public static List<Template> CreateHatTemplates() => HatCatalog.CreateList();
+
+    /// <summary>Dust on a hard landing.</summary>
+    public static Template HitGroundEffect => ParticleEffects.HitGround;
+
+    /// <summary>Entry 0 a light sparkle, 1 the eat flash, 2 the split burst.</summary>
+    public static List<Template> CreateHitBallEffects() => ParticleEffects.CreateHitBallList();
+
+    /// <summary>Entry 0 the failure burst.</summary>
+    public static List<Template> CreateBrokeBallEffects() => ParticleEffects.CreateBrokeBallList();
+
+    /// <summary>The two confetti fountains of the goal, left and right of the ball.</summary>
+    public static (Template left, Template right) Confetti => (ParticleEffects.ConfettiLeft, ParticleEffects.ConfettiRight);
+
+    /// <summary>One flying coin.</summary>
+    public static Template CoinEffect => CoinEffectScreen.Template;
+
+    /// <summary>The message ribbon.</summary>
+    public static Template NotifyRibbon => NotifyRibbonScreen.Template;
+
+    /// <summary>The nineteen sound clips, by the names of the data hub's sound fields.</summary>
+    public static SoundSet Sounds => sounds.Value;
+
+    /// <summary>All nineteen clips.</summary>
+    public static IReadOnlyList<AudioClip> AllSounds => sounds.Value.All;
+}

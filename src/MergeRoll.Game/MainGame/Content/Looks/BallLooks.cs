@@ -1,0 +1,43 @@
+using System.Collections.ObjectModel;
+using MergeRoll.Engine.Rendering;
+
+namespace MergeRoll.Game.MainGame.Content.Looks;
+
+/// <summary>
+/// The 99 ball looks, theme-major: entry t × 11 + i is a ball of size i in theme t. Each is a bent, lit material
+/// over its own procedural picture; all are painted together the first time any is asked for, then kept.
+/// </summary>
+public static class BallLooks
+{
+    public const int Count = BallThemes.Count * BallColors.Count;
+
+    private static readonly Lazy<ReadOnlyCollection<Material>> materials = new(() => Array.AsReadOnly(CreateAll()));
+
+    /// <summary>Every look, theme-major.</summary>
+    public static IReadOnlyList<Material> All => materials.Value;
+
+    /// <summary>The look of a ball of size <paramref name="size"/> (0–10) in <paramref name="theme"/>.</summary>
+    public static Material Of(BallTheme theme, int size)
+    {
+        if ((uint)theme >= BallThemes.Count) throw new ArgumentOutOfRangeException(nameof(theme), theme, "There are nine ball themes.");
+        if ((uint)size >= BallColors.Count) throw new ArgumentOutOfRangeException(nameof(size), size, "Ball sizes run from 0 to 10.");
+        return materials.Value[(int)theme * BallColors.Count + size];
+    }
+
+    /// <summary>A fresh list of the 99 looks, theme-major (the form of the data hub's material list).</summary>
+    public static List<Material> CreateList() => [.. materials.Value];
+
+    private static Material[] CreateAll()
+    {
+        var layers = new SurfaceLayer[BallThemes.Count];
+        Parallel.For(0, layers.Length, t => layers[t] = new SurfaceLayer(BallThemes.CreateSurface((BallTheme)t)));
+        var result = new Material[Count];
+        Parallel.For(0, Count, i =>
+        {
+            int theme = i / BallColors.Count, size = i % BallColors.Count;
+            string name = $"Ball {BallThemes.NameOf((BallTheme)theme)} {size + 1}";
+            result[i] = new Material(ShaderKind.LitCurved, name) { mainTexture = BallTextureBaker.Bake(layers[theme], size, name) };
+        });
+        return result;
+    }
+}

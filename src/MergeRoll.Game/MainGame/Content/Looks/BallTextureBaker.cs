@@ -1,0 +1,38 @@
+using MergeRoll.Engine.Rendering;
+
+namespace MergeRoll.Game.MainGame.Content.Looks;
+
+/// <summary>Paints one ball picture: a theme's surface over the size colour, then the size marks on top.</summary>
+internal static class BallTextureBaker
+{
+    private static readonly Vector3 badgeWhite = new(0.985f, 0.985f, 0.97f);
+    private static readonly Vector3 numberInk = new(0.13f, 0.14f, 0.18f);
+
+    public static Texture2D Bake(SurfaceLayer layer, int size, string name)
+    {
+        var sizeColor = BallColors.Of(size);
+        var baseColor = layer.Surface.BaseColor(sizeColor);
+        var rimColor = new Vector3(sizeColor.r, sizeColor.g, sizeColor.b) * 0.55f;
+        var marks = SizeMarks.Shared;
+        var disc = marks.Disc;
+        var rim = marks.Rim;
+        var ink = marks.Ink(size);
+        var shade = layer.Shade;
+        var paint = layer.Paint;
+        var cover = layer.Cover;
+        var pixels = new byte[BallTextureLayout.TexelCount * 4];
+        for (int i = 0; i < BallTextureLayout.TexelCount; i++)
+        {
+            var c = Vector3.Lerp(baseColor * shade[i], paint[i], cover[i]);
+            c = Vector3.Lerp(c, badgeWhite, disc[i]);
+            c = Vector3.Lerp(c, rimColor, rim[i] * disc[i]);
+            c = Vector3.Lerp(c, numberInk, ink[i]);
+            int p = i * 4;
+            pixels[p] = Color.ToByte(c.X);
+            pixels[p + 1] = Color.ToByte(c.Y);
+            pixels[p + 2] = Color.ToByte(c.Z);
+            pixels[p + 3] = 255;
+        }
+        return new Texture2D(BallTextureLayout.Width, BallTextureLayout.Height, pixels, name);
+    }
+}
