@@ -1,7 +1,4 @@
-using MergeRoll.Game.MainGame.Content.Balls;
-using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Content.Scenes;
-using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 
 namespace MergeRoll.Game;
@@ -17,14 +14,8 @@ public static class MergeRollGame
     {
         ArgumentNullException.ThrowIfNull(world);
         GameRuntime.Install(world);
-        world.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, FillInputs));
-        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build3D(builder, FillInputs));
+        world.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, DataConfigInputs.Fill));
+        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build3D(builder, DataConfigInputs.Fill));
         world.scenes.LoadScene(KXAssetPath.SCENE_SPLASH);
-    }
-
-    private static void FillInputs(KXDataConfig config)
-    {
-        config.ballTemplate = FoodBallFactory.Template(0);
-        config.LST_STAGE_TEMPLATE = LevelTemplates.CreateAll(FoodBallFactory.Create);
     }
 }

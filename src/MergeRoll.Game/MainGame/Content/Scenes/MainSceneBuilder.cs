@@ -2,6 +2,8 @@ using MergeRoll.Engine.Audio;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Scenes;
+using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content;
 using MergeRoll.Game.MainGame.Scripts;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
@@ -14,7 +16,7 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 /// <summary>
 /// The main scene in code: the data hub if the splash has not made it, then the run's 3D half — input, track
 /// manager, the player's ball with its components and hat, the follow camera with its helper, the sea floor and the
-/// sweeper plane, confetti, sky, light, fog and the world bend.
+/// sweeper plane, confetti, sky, light, fog and the world bend — and the screen half on top of it.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -27,8 +29,23 @@ public static class MainSceneBuilder
     /// <summary>How strongly the world bends away: the road stays in view for about 45 units before it dips over the crest.</summary>
     public const float CurveStrength = 0.0018f;
 
+    /// <summary>Layer order of the top panels, above the menu and the popups.</summary>
+    public const int TopPanelsLayer = 20;
+
     private const float SeaFloorY = -14f;
     private const float SweeperY = -60f;
+
+    /// <summary>
+    /// Adds the whole main scene to <paramref name="builder"/>: the 3D half, then the menu, popups, shop and top
+    /// panels wired to it. <paramref name="fillInputs"/> supplies the data hub's authored inputs when no splash has
+    /// made the hub; <paramref name="showFrameRate"/> shows the frame-rate readout.
+    /// </summary>
+    public static MainScene3D Build(SceneBuilder builder, Action<KXDataConfig> fillInputs, bool showFrameRate = false)
+    {
+        var scene = Build3D(builder, fillInputs);
+        MainSceneScreens.Build(builder, scene, showFrameRate);
+        return scene;
+    }
 
     /// <summary>
     /// Adds the 3D half of the main scene to <paramref name="builder"/> and returns what the screen half wires to.
@@ -46,9 +63,12 @@ public static class MainSceneBuilder
         builder.Add(new GameObject("PlayerInputManager")).AddComponent<KXPlayerInputManager>();
         builder.Add(MainSceneLook.Sun());
 
-        var sceneObject = builder.Add(new GameObject("MainScene"));
+        // The controller's own object is the top screen layer: ribbons and flying coins go over everything.
+        var sceneObject = builder.Add(UIObject.Create("MainScene"));
+        sceneObject.AddComponent<Canvas>().sortingOrder = TopPanelsLayer;
         var mainScene = sceneObject.AddComponent<KXUIMainScene>();
         mainScene.mAudioSoundFX = sceneObject.AddComponent<AudioSource>();
+        mainScene.m_CanvasTopPanels = sceneObject;
 
         var helper = builder.Add(new GameObject("CameraHelper"));
         var cameraObject = builder.Add(new GameObject("Main Camera") { tag = Camera.mainCameraTag });
@@ -69,8 +89,9 @@ public static class MainSceneBuilder
         trackManager.mPlayer = player;
         trackManager.mMainScene = mainScene;
         trackManager.mPanelBalls = builder.Add(MainSceneLook.SizeGuide());
-        trackManager.mParConfetti1 = builder.Add(MainSceneLook.Confetti("Confetti1"));
-        trackManager.mParConfetti2 = builder.Add(MainSceneLook.Confetti("Confetti2"));
+        var (left, right) = GameContent.Confetti;
+        trackManager.mParConfetti1 = builder.Add(Inactive(left.Build()));
+        trackManager.mParConfetti2 = builder.Add(Inactive(right.Build()));
 
         builder.Add(SeaFloor());
         builder.Add(Sweeper());
@@ -79,6 +100,13 @@ public static class MainSceneBuilder
         mainScene.mMainPlayer = player.gameObject;
         mainScene.m_TrackManager = trackManager;
         return new MainScene3D(mainScene, trackManager, player, cameraController, camera);
+    }
+
+    /// <summary>Confetti waits switched off until the level is completed.</summary>
+    private static GameObject Inactive(GameObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
     }
 
     /// <summary>The kill volume under every track: a trigger.</summary>

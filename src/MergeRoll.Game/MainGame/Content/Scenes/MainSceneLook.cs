@@ -64,31 +64,6 @@ public static class MainSceneLook
         return row;
     }
 
-    /// <summary>A confetti fountain, inactive until the level is completed.</summary>
-    public static GameObject Confetti(string name)
-    {
-        var confetti = new GameObject(name);
-        confetti.transform.localEulerAngles = new Vector3(-70f, 0f, 0f);
-        var particles = confetti.AddComponent<ParticleSystem>();
-        particles.looping = false;
-        particles.duration = 2f;
-        particles.emissionRate = 0f;
-        particles.bursts = [new ParticleBurst(0f, 70), new ParticleBurst(0.35f, 50)];
-        particles.shape = ParticleShape.Cone;
-        particles.shapeAngle = 30f;
-        particles.shapeRadius = 0.4f;
-        particles.startSpeed = new FloatRange(9f, 15f);
-        particles.startLifetime = new FloatRange(1.6f, 2.4f);
-        particles.startSize = new FloatRange(0.18f, 0.32f);
-        particles.startColor = new Color(1f, 0.85f, 0.3f);
-        particles.gravityModifier = 0.7f;
-        particles.simulationSpace = ParticleSimulationSpace.World;
-        particles.maxParticles = 200;
-        particles.material = new Material(ShaderKind.Particle, "Confetti");
-        confetti.SetActive(false);
-        return confetti;
-    }
-
     /// <summary>A faint sparkle trail the ball carries while it runs; hidden when the run fails.</summary>
     public static GameObject Trail()
     {
