@@ -10,12 +10,14 @@ namespace MergeRoll.Game;
 public static class MergeRollGame
 {
     /// <summary>Call once on a fresh world, before its first frame; the first scene loads in that frame.</summary>
-    public static void Install(World world)
+    /// <param name="world">The host's world.</param>
+    /// <param name="showFrameRate">Shows the frame-rate readout in the main scene (the executable's --verbose).</param>
+    public static void Install(World world, bool showFrameRate = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameRuntime.Install(world);
         world.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, DataConfigInputs.Fill));
-        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build3D(builder, DataConfigInputs.Fill));
+        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build(builder, DataConfigInputs.Fill, showFrameRate));
         world.scenes.LoadScene(KXAssetPath.SCENE_SPLASH);
     }
 }

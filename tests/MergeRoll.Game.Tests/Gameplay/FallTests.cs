@@ -1,5 +1,4 @@
 using MergeRoll.Game.MainGame.Scripts.Data;
-using MergeRoll.Game.MainGame.Scripts.UI;
 
 namespace MergeRoll.Game.Tests.Gameplay;
 
@@ -22,7 +21,7 @@ public sealed class FallTests
         Assert.True(run.player.transform.position.Y < -5f);
         Assert.Equal(1, run.Played("soundSplit"));
         Assert.Single(run.FindAll("FailBurst"));
-        run.host.RunSeconds(KXUIMainScene.ReloadDelaySeconds + 0.1f);
+        run.RetryAfterFailure();
         Assert.Equal(loads + 1, run.world.scenes.loadCount);
         Assert.Equal(2, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));
     }
@@ -39,7 +38,7 @@ public sealed class FallTests
 
         Assert.Equal(2, run.Played("soundSplit"));
         Assert.Single(run.FindAll("FailBurst"));
-        run.host.RunSeconds(KXUIMainScene.ReloadDelaySeconds + 0.5f);
+        run.RetryAfterFailure();
         Assert.Equal(loads + 1, run.world.scenes.loadCount);
     }
 

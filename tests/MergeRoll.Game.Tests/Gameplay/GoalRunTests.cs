@@ -1,6 +1,5 @@
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
-using MergeRoll.Game.MainGame.Scripts.UI;
 
 namespace MergeRoll.Game.Tests.Gameplay;
 
@@ -87,7 +86,7 @@ public sealed class GoalRunTests
 
         run.host.RunSeconds(2.2f);
         Assert.Equal(2, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));
-        run.host.RunSeconds(KXUIMainScene.ReloadDelaySeconds + 0.1f);
+        run.ContinueAfterVictory();
         Assert.NotSame(firstScene, run.scene);
         Assert.Equal("TestTrack2", run.scene.trackManager.Level!.name);
     }

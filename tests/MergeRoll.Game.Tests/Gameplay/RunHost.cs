@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Game.MainGame.Content.Scenes;
+using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
@@ -9,7 +10,7 @@ using MergeRoll.Game.MainGame.Scripts.Player;
 namespace MergeRoll.Game.Tests.Gameplay;
 
 /// <summary>
-/// A headless host with the main scene's 3D half on test content: the levels given (a plain straight
+/// A headless host with the main scene (its 3D half, menu and popups) on test content: the levels given (a plain straight
 /// <see cref="TestTrack"/> when none), the saved level, a screen size. Every reload rebuilds the scene, and the
 /// properties follow the newest one.
 /// </summary>
@@ -28,7 +29,7 @@ internal sealed class RunHost
         TestEffects.Apply(game.config, levels);
         KXSound.Instance.Start();
         KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
-        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => scene = MainSceneBuilder.Build3D(builder, NoInputs));
+        world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => scene = MainSceneBuilder.Build(builder, NoInputs));
         world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
         host.RunFrame();
     }
@@ -52,11 +53,27 @@ internal sealed class RunHost
     /// <summary>How often a clip (named after its data-hub field) has played.</summary>
     public int Played(string clip) => host.audio.clipNames.Count(name => name == clip);
 
-    /// <summary>Lets the ball land and settle, then taps the middle of the screen to start the run.</summary>
+    /// <summary>Lets the ball land and settle, then taps the middle of the screen (the tap-to-play area) to start the run.</summary>
     public void StartRun()
     {
         host.RunSeconds(1f);
         host.Tap(world.screen.width / 2f, world.screen.height / 2f);
+    }
+
+    /// <summary>After a failure: lets the failure popup come in, taps try-again and runs the frame that reloads.</summary>
+    public void RetryAfterFailure()
+    {
+        host.RunSeconds(1.2f);
+        host.TapControl(PopupFailedBuilder.TryAgainButtonName);
+        host.RunFrame();
+    }
+
+    /// <summary>After a completion: lets the victory popup come in, taps continue and waits out the collecting.</summary>
+    public void ContinueAfterVictory()
+    {
+        host.RunSeconds(1.5f);
+        host.TapControl(PopupVictoryBuilder.NoThanksButtonName);
+        host.RunSeconds(4.1f);
     }
 
     /// <summary>Gives the ball size <paramref name="index"/> as if it had grown there.</summary>

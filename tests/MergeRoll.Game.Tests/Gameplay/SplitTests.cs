@@ -2,7 +2,6 @@ using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
-using MergeRoll.Game.MainGame.Scripts.UI;
 
 namespace MergeRoll.Game.Tests.Gameplay;
 
@@ -76,7 +75,7 @@ public sealed class SplitTests
         Assert.Equal(KXCharacter.UprightLock, run.body.constraints);
         Assert.False(firstPlayer.objContain.activeSelf);
 
-        run.host.RunSeconds(KXUIMainScene.ReloadDelaySeconds + 0.1f);
+        run.RetryAfterFailure();
         Assert.Equal(loads + 1, run.world.scenes.loadCount);
         Assert.NotSame(firstPlayer, run.player);
         Assert.Equal(3, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));

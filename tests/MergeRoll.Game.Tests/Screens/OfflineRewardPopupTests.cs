@@ -101,6 +101,8 @@ public sealed class OfflineRewardPopupTests : IDisposable
     {
         Prefs.SetTotalCoin(50);
         CollectedHoursAgo(24);
+        // The menu's own count-up of the coin panel, when the scene starts, is over.
+        services.RunSeconds(0.6f);
         popup.Show();
 
         popup.onClickClose();

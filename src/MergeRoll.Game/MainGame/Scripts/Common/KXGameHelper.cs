@@ -2,6 +2,7 @@ using System.Collections;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 using MergeRoll.Services.Core;
@@ -155,8 +156,10 @@ public static class KXGameHelper
     private static void ShowMoney(Text txt, string head, long value, string tail) =>
         txt.text = head + KXGameUtils.GetMoneyFormat((int)Math.Clamp(value, int.MinValue, int.MaxValue)) + tail;
 
+    /// <summary>The main scene's top panels; without a main scene (the splash), the top-most canvas.</summary>
     private static GameObject? TopPanels(World world)
     {
+        if (KXUIMainScene.Instance?.m_CanvasTopPanels is { isDestroyed: false, activeInHierarchy: true } top) return top;
         var ui = world.ui;
         return ui.canvasCount > 0 ? ui.GetCanvas(ui.canvasCount - 1).gameObject : null;
     }

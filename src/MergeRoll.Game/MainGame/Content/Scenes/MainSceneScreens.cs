@@ -1,0 +1,70 @@
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.Scenes;
+using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Screens;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
+
+namespace MergeRoll.Game.MainGame.Content.Scenes;
+
+/// <summary>
+/// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and the
+/// decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
+/// top since it opens over the victory popup), and the controller's own canvas on top of all, the top panels that
+/// carry message ribbons, flying coins and the frame-rate readout. Also the shop's two 3D display balls.
+/// </summary>
+public static class MainSceneScreens
+{
+    public const string MenuCanvasName = "CanvasMenu";
+    public const string PopupCanvasName = "CanvasPopups";
+    public const string FrameRateName = "TxtFPS";
+
+    public const int MenuLayer = 0;
+    public const int PopupLayer = 10;
+
+    /// <summary>
+    /// Builds the screens into <paramref name="builder"/> and wires them to <paramref name="scene"/>'s controller.
+    /// The frame-rate readout exists in every scene but shows only with <paramref name="showFrameRate"/>.
+    /// </summary>
+    public static void Build(SceneBuilder builder, MainScene3D scene, bool showFrameRate)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(scene);
+        var mainScene = scene.mainScene;
+        var screen = builder.world.screen;
+        float canvasHeight = Canvas.referenceWidth * screen.height / screen.width;
+
+        var menu = Layer(builder, MenuCanvasName, MenuLayer);
+        MainMenuBuilder.Build(menu, mainScene, canvasHeight);
+        var displayBalls = builder.Add(ShopBuilder.BuildDisplayBalls());
+        displayBalls.AddComponent<ShopBallsStage>().player = scene.player.transform;
+        mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, displayBalls, mainScene, scene.trackManager).gameObject;
+
+        var popups = Layer(builder, PopupCanvasName, PopupLayer);
+        mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);
+        mainScene.m_PopupFailed = PopupFailedBuilder.Build(popups);
+        mainScene.m_PopupOfflineReward = OfflineRewardPopupBuilder.Build(popups);
+        mainScene.m_PopupSetting = SettingsPopupBuilder.Build(popups);
+        mainScene.m_PopupRating = RatingPopupBuilder.Build(popups);
+
+        FrameRate(mainScene.transform, showFrameRate);
+    }
+
+    private static Transform Layer(SceneBuilder builder, string name, int order)
+    {
+        var layer = builder.Add(UIObject.Create(name));
+        layer.AddComponent<Canvas>().sortingOrder = order;
+        return layer.transform;
+    }
+
+    /// <summary>A small readout in the bottom-left corner, clear of the menu and the shop.</summary>
+    private static void FrameRate(Transform topPanels, bool show)
+    {
+        var text = ScreenKit.Label(topPanels, FrameRateName, Vector2.Zero, new Vector2(240f, 44f), "", 28f, TextAlignment.MiddleLeft);
+        var rect = UIObject.Rect(text.gameObject);
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(140f, 34f);
+        text.color = Color.white.WithAlpha(0.85f);
+        text.gameObject.AddComponent<KXTextFPS>();
+        text.gameObject.SetActive(show);
+    }
+}
