@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MergeRoll.Services.Ads;
+using MergeRoll.Settings;
 
 namespace MergeRoll;
 
@@ -10,23 +12,38 @@ public static class CommandLine
     /// <summary>Sides outside this range are refused.</summary>
     public const int minimumSide = 64, maximumSide = 16384;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder)", HelpName = "DIR" };
-    private static readonly Option<bool> verbose = new("--verbose") { Description = "Log everything to standard error" };
+    /// <summary>Exit code of a run refused for its options or build settings.</summary>
+    public const int badUsageExitCode = 2;
+
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it)", HelpName = "DIR" };
+    private static readonly Option<bool> verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash" };
     private static readonly Option<(int width, int height)?> size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
-    private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window (with --frames)" };
-    private static readonly Option<int?> frames = new("--frames") { Description = $"Frames to run, then exit (default {LaunchOptions.defaultFiniteFrames} with --headless or --screenshot)", HelpName = "N" };
+    private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window (with --frames) and print a summary" };
+    private static readonly Option<int?> frames = new("--frames") { Description = $"Frames to run, then exit (default {LaunchOptions.defaultFiniteFrames} with --headless or --screenshot)", HelpName = "N", CustomParser = ParseFrames };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE" };
-    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random numbers, to repeat a run", HelpName = "N" };
+    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N" };
     private static readonly Option<string?> font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
     private static readonly Option<bool> noPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
+    private static readonly Option<bool> demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
+    private static readonly Option<bool> autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };
+    private static readonly Option<FullScreenAdKind> showAd = new("--show-ad") { Description = "Load and show a full-screen ad at once (interstitial or rewarded), to see the overlay", HelpName = "KIND", CustomParser = ParseAdKind };
+    private static readonly Option<double?> adsFillRate = new("--ads-fill-rate") { Description = "Share of ad requests the desktop ads network fills, 0 to 1 (Ads:FillRate)", HelpName = "R", CustomParser = ParseFillRate };
+    private static readonly Option<string?> adsFail = new("--ads-fail") { Description = "Ad formats whose loads always fail: All, None or a list such as Banner,Rewarded (Ads:ForceLoadFailure)", HelpName = "FORMATS" };
+    private static readonly Option<bool?> consentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseBool };
+    private static readonly Option<string?> remoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
+    private static readonly Option<string[]> set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE" };
 
-    /// <summary>Parses and runs: <paramref name="launch"/> gets the options; parse errors and --help are handled here.</summary>
+    /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> launch)
     {
         var root = CreateRoot();
         root.SetAction(result => launch(ToOptions(result)));
-        return root.Parse(args).Invoke();
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0) return result.Invoke();
+        foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
+        Console.Error.WriteLine("See --help for the options.");
+        return badUsageExitCode;
     }
 
     /// <summary>The options for <paramref name="args"/>, or the errors that stop them.</summary>
@@ -42,21 +59,26 @@ public static class CommandLine
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
             dataDir, verbose, size, fullscreen, headless, frames, screenshot, seed, font, noPauseOnBlur,
+            demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set,
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be a positive number.");
-        });
         screenshot.Validators.Add(result =>
         {
             string? path = result.GetValueOrDefault<string?>();
             if (string.IsNullOrWhiteSpace(path)) result.AddError("--screenshot needs a file name.");
             else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError("--screenshot writes a PNG: the file name must end in .png.");
         });
+        set.Validators.Add(result =>
+        {
+            foreach (string text in result.GetValueOrDefault<string[]>() ?? [])
+                if (!SettingOverride.TryParse(text, out _, out string error)) result.AddError($"--set: {error}");
+        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
             if (result.GetValue(headless) && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
+            if (!result.GetValue(demo)) return;
+            foreach (var gameOnly in new Option[] { autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set })
+                if (result.GetResult(gameOnly) is not null) result.AddError($"{gameOnly.Name} is about the game; it cannot be combined with --demo.");
         });
         return root;
     }
@@ -64,6 +86,7 @@ public static class CommandLine
     private static LaunchOptions ToOptions(ParseResult result)
     {
         bool finite = result.GetValue(headless) || result.GetValue(screenshot) is not null;
+        bool bot = result.GetValue(autoplay);
         return new LaunchOptions
         {
             dataDirectory = result.GetValue(dataDir),
@@ -75,8 +98,28 @@ public static class CommandLine
             screenshotPath = result.GetValue(screenshot),
             seed = result.GetValue(seed),
             fontPath = result.GetValue(font),
-            pauseOnBlur = !result.GetValue(noPauseOnBlur) && result.GetValue(screenshot) is null,
+            // Nobody is at the window to bring it back in a screenshot or autoplay run.
+            pauseOnBlur = !result.GetValue(noPauseOnBlur) && result.GetValue(screenshot) is null && !bot,
+            demo = result.GetValue(demo),
+            autoplay = bot,
+            showAd = result.GetValue(showAd),
+            settingOverrides = Overrides(result),
         };
+    }
+
+    /// <summary>The --set values in order, then the named options, which win over a --set of the same setting.</summary>
+    private static IReadOnlyList<SettingOverride> Overrides(ParseResult result)
+    {
+        var overrides = new List<SettingOverride>();
+        foreach (string text in result.GetValue(set) ?? [])
+            if (SettingOverride.TryParse(text, out var item, out _)) overrides.Add(item!);
+        if (result.GetValue(adsFillRate) is { } rate) overrides.Add(new(BuildSettings.adsSection, "FillRate", rate.ToString("R", CultureInfo.InvariantCulture)));
+        if (result.GetValue(adsFail) is { } formats) overrides.Add(new(BuildSettings.adsSection, "ForceLoadFailure", formats));
+        if (result.GetValue(consentRequired) is { } required) overrides.Add(new(BuildSettings.consentSection, "ConsentRequired", required ? "true" : "false"));
+        if (result.GetValue(remoteConfigUrl) is { } url) overrides.Add(new(BuildSettings.remoteConfigSection, "Url", url));
+        // The empty list is the shared empty array, so options without overrides compare equal.
+        if (overrides.Count == 0) return [];
+        return overrides;
     }
 
     private static (int width, int height)? ParseSize(ArgumentResult result)
@@ -92,6 +135,41 @@ public static class CommandLine
             return null;
         }
         result.AddError($"--size {text}: expected WIDTHxHEIGHT, e.g. 450x800.");
+        return null;
+    }
+
+    // Parsers rather than validators: a validator reading a value that did not convert throws instead of reporting.
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int count) && count > 0) return count;
+        result.AddError($"--frames {text}: expected a positive whole number.");
+        return null;
+    }
+
+    private static double? ParseFillRate(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) && rate is >= 0 and <= 1) return rate;
+        result.AddError($"--ads-fill-rate {text}: expected a number from 0 to 1.");
+        return null;
+    }
+
+    private static FullScreenAdKind ParseAdKind(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (text.Equals("interstitial", StringComparison.OrdinalIgnoreCase)) return FullScreenAdKind.Interstitial;
+        if (text.Equals("rewarded", StringComparison.OrdinalIgnoreCase)) return FullScreenAdKind.Rewarded;
+        result.AddError($"--show-ad {text}: expected interstitial or rewarded.");
+        return FullScreenAdKind.None;
+    }
+
+    private static bool? ParseBool(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
+        if (text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
+        result.AddError($"--consent-required {text}: expected true or false.");
         return null;
     }
 }

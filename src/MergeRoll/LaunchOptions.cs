@@ -1,3 +1,6 @@
+using MergeRoll.Services.Ads;
+using MergeRoll.Settings;
+
 namespace MergeRoll;
 
 /// <summary>What the command line asked for, checked and ready to run.</summary>
@@ -6,7 +9,10 @@ public sealed record LaunchOptions
     /// <summary>Frames run by <c>--headless</c> and <c>--screenshot</c> when <c>--frames</c> is not given.</summary>
     public const int defaultFiniteFrames = 60;
 
-    /// <summary>Folder for the player's data; null for the platform's usual place.</summary>
+    /// <summary>
+    /// Folder for the player's data; null for the platform's usual place in a window run, and for nothing kept in
+    /// <c>--headless</c> and <c>--screenshot</c> runs.
+    /// </summary>
     public string? dataDirectory { get; init; }
 
     public bool verbose { get; init; }
@@ -25,12 +31,24 @@ public sealed record LaunchOptions
     /// <summary>PNG file to write the last frame to; null for none.</summary>
     public string? screenshotPath { get; init; }
 
-    /// <summary>Seed of the game's random numbers; null picks one (and logs it).</summary>
+    /// <summary>Seed of the game's random numbers and the ads network's fill draws; null picks one (and logs it).</summary>
     public int? seed { get; init; }
 
     /// <summary>Font file for the screens; null to find the system's bold sans.</summary>
     public string? fontPath { get; init; }
 
-    /// <summary>Pause while the window is in the background; off for screenshots and with <c>--no-pause-on-blur</c>.</summary>
+    /// <summary>Pause while the window is in the background; off for screenshots, autoplay and with <c>--no-pause-on-blur</c>.</summary>
     public bool pauseOnBlur { get; init; } = true;
+
+    /// <summary>Show the backend's demonstration scene instead of the game.</summary>
+    public bool demo { get; init; }
+
+    /// <summary>The bot plays: it taps to start and steers; consent is given and ads are watched through.</summary>
+    public bool autoplay { get; init; }
+
+    /// <summary>A full-screen ad to load and show as soon as the game starts (a debugging aid); None for none.</summary>
+    public FullScreenAdKind showAd { get; init; }
+
+    /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
+    public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
 }

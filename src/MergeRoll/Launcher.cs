@@ -1,25 +1,47 @@
+using System.Globalization;
 using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Settings;
 
 namespace MergeRoll;
 
-/// <summary>Starts the game the way the options say: in the window, for a screenshot, or headless.</summary>
+/// <summary>Starts the game (or the demonstration scene) the way the options say: in the window, for a screenshot, or headless.</summary>
 public static class Launcher
 {
-    /// <summary>Runs and returns the process exit code: 0 on success, 1 when the run could not be done.</summary>
+    private const float headlessFrameTime = 1f / 60f;
+
+    /// <summary>
+    /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
+    /// settings.
+    /// </summary>
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         Log.Verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
+        BuildSettings? settings = null;
+        if (!options.demo)
+        {
+            try
+            {
+                settings = BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"Merge Roll cannot start with these build settings: {e.Message}");
+                return CommandLine.badUsageExitCode;
+            }
+        }
         try
         {
-            return options.headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+            return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, seed);
         }
         catch (InvalidOperationException e)
         {
@@ -28,19 +50,25 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, int seed)
+    private static int RunHeadless(LaunchOptions options, BuildSettings? settings, int seed)
     {
         var (width, height) = options.windowSize ?? DesktopHostOptions.defaultSize;
-        var host = new HeadlessHost(width, height);
-        host.world.random = new Engine.Platform.GameRandom(seed);
-        StartScenes(host.world, seed);
+        // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
+        var host = new HeadlessHost(width, height, headlessFrameTime, DateTimeOffset.UtcNow);
+        using var store = options.dataDirectory is { } folder ? OpenStore(folder) : null;
+        if (store is not null) host.world.settings = store;
+        host.world.random = new GameRandom(seed);
+        var audio = host.world.audioOutput;
+        using var session = settings is null ? null : GameSession.Start(host.world, settings, options.autoplay, options.showAd,
+            () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f));
+        if (session is null) StartDemo(host.world, seed);
         int frames = options.frames ?? LaunchOptions.defaultFiniteFrames;
         host.RunFrames(frames);
-        Console.WriteLine($"Merge Roll ran {frames} frames without a window.");
+        Console.WriteLine(Summary(host.world, frames, session));
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, int seed)
+    private static int RunWindowed(LaunchOptions options, BuildSettings? settings, int seed)
     {
         string? screenshot = options.screenshotPath is { } path ? Path.GetFullPath(path) : null;
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
@@ -48,8 +76,9 @@ public static class Launcher
             Console.Error.WriteLine($"The folder for the screenshot {screenshot} does not exist.");
             return 1;
         }
-        // A screenshot run leaves the player's saved window alone.
-        using var store = screenshot is null ? OpenStore(options.dataDirectory) : null;
+        // A screenshot run plays as a new player and leaves the player's data (and saved window) alone, unless a
+        // data folder is named.
+        using var store = screenshot is null || options.dataDirectory is not null ? OpenStore(options.dataDirectory) : null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             size = options.windowSize,
@@ -60,7 +89,9 @@ public static class Launcher
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
         });
-        StartScenes(host.world, seed);
+        using var session = settings is null ? null : GameSession.Start(host.world, settings, options.autoplay, options.showAd,
+            host.audio.PauseAll, host.audio.ResumeAll);
+        if (session is null) StartDemo(host.world, seed);
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);
@@ -79,11 +110,21 @@ public static class Launcher
         return 1;
     }
 
-    /// <summary>Until the game's own scenes are wired in, the window shows the demonstration scene.</summary>
-    private static void StartScenes(World world, int seed)
+    private static void StartDemo(World world, int seed)
     {
         DemoScene.Register(world, seed);
         world.scenes.LoadScene(DemoScene.sceneName);
+    }
+
+    private static string Summary(World world, int frames, GameSession? session)
+    {
+        var time = world.time.time.ToString("0.0", CultureInfo.InvariantCulture);
+        string head = $"Merge Roll ran {frames} frames without a window ({time} s of game time)";
+        if (session is null) return head + ": the demonstration scene.";
+        var player = KXPreferenceUser.Instance;
+        string bot = session.bot is { } playing ? $", {playing.runsStarted} run(s) started by the bot" : "";
+        return $"{head}: scene {world.scenes.activeSceneName}, level {player.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL)} due, "
+            + $"{player.GetTotalCoin()} coins{bot}.";
     }
 
     private static ISettingsStore OpenStore(string? dataDirectory)

@@ -1,3 +1,6 @@
+using MergeRoll.Services.Ads;
+using MergeRoll.Settings;
+
 namespace MergeRoll.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -19,6 +22,38 @@ public sealed class CommandLineTests
             fontPath = "f.ttf",
             pauseOnBlur = false,
         }, options);
+    }
+
+    [Fact]
+    public void The_game_options_are_read_and_the_named_ones_become_settings_after_the_set_ones()
+    {
+        var (options, errors) = CommandLine.Parse("--autoplay", "--show-ad", "Rewarded", "--set", "Ads:FillRate=0.2", "--set", "Consent:UpdateDelayMs=0",
+            "--ads-fill-rate", "0.5", "--ads-fail", "Banner,Rewarded", "--consent-required", "false", "--remote-config-url", "file:///tmp/values.json");
+        Assert.Empty(errors);
+        Assert.True(options!.autoplay);
+        Assert.False(options.pauseOnBlur);
+        Assert.Equal(FullScreenAdKind.Rewarded, options.showAd);
+        Assert.Equal(
+        [
+            new SettingOverride("Ads", "FillRate", "0.2"),
+            new SettingOverride("Consent", "UpdateDelayMs", "0"),
+            new SettingOverride("Ads", "FillRate", "0.5"),
+            new SettingOverride("Ads", "ForceLoadFailure", "Banner,Rewarded"),
+            new SettingOverride("Consent", "ConsentRequired", "false"),
+            new SettingOverride("RemoteConfig", "Url", "file:///tmp/values.json"),
+        ], options.settingOverrides);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--show-ad", "interstitial")]
+    [InlineData("--set", "Ads:FillRate=0")]
+    [InlineData("--ads-fill-rate", "0")]
+    public void The_demonstration_takes_no_game_options(params string[] args)
+    {
+        var (options, errors) = CommandLine.Parse(["--demo", .. args]);
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains("--demo", StringComparison.Ordinal) && e.Contains(args[0], StringComparison.Ordinal));
     }
 
     [Theory]
@@ -51,9 +86,17 @@ public sealed class CommandLineTests
     [InlineData("--size", "4.5x8")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--screenshot", " ")]
     [InlineData("--seed", "many")]
+    [InlineData("--ads-fill-rate", "-0.1")]
+    [InlineData("--ads-fill-rate", "lots")]
+    [InlineData("--consent-required", "maybe")]
+    [InlineData("--show-ad", "banner")]
+    [InlineData("--set", "FillRate=1")]
+    [InlineData("--set", ":FillRate=1")]
+    [InlineData("--set", "Ads:=1")]
     public void Bad_values_are_refused(string option, string value)
     {
         var (options, errors) = CommandLine.Parse(option, value);

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Services.Consent;
 using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
@@ -11,27 +12,54 @@ public sealed unsafe class ExecutableTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("mergeroll-exe-").FullName;
 
     [WindowFact]
-    public void A_screenshot_run_writes_a_450_by_800_picture_with_content_and_exits_0()
+    public void A_screenshot_run_of_the_demonstration_writes_a_450_by_800_picture_with_content_and_exits_0()
     {
         string shot = Path.Combine(folder, "shot.png");
-        var (exitCode, output, errors) = Executable.Run(["--screenshot", shot, "--frames", "120", "--seed", "7"]);
+        var (exitCode, output, errors) = Executable.Run(["--demo", "--screenshot", shot, "--frames", "120", "--seed", "7"]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("shot.png", output);
-        var image = RL.LoadImage(shot);
-        try
-        {
-            Assert.Equal((450, 800), (image.Width, image.Height));
-            var colours = RL.LoadImageColors(image);
-            var distinct = new HashSet<int>();
-            for (int i = 0; i < image.Width * image.Height; i += 7) distinct.Add(colours[i].R << 16 | colours[i].G << 8 | colours[i].B);
-            RL.UnloadImageColors(colours);
-            Assert.True(distinct.Count > 500, $"only {distinct.Count} colours");
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        var (size, distinct, _) = Look(shot);
+        Assert.Equal((450, 800), size);
+        Assert.True(distinct > 500, $"only {distinct} colours");
+    }
+
+    [WindowFact]
+    public void The_game_starts_on_its_splash_with_the_consent_form_for_a_new_player()
+    {
+        string shot = Path.Combine(folder, "game.png");
+        var (exitCode, _, errors) = Executable.Run(["--screenshot", shot, "--frames", "120", "--seed", "7"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var (size, distinct, largestShare) = Look(shot);
+        Assert.Equal((450, 800), size);
+        Assert.True(distinct > 100 && largestShare < 0.6, $"{distinct} colours, the commonest covering {largestShare:P0}");
+        KeepPicture(shot, "game_start");
+    }
+
+    [WindowFact]
+    public void An_autoplay_run_shows_the_game_under_way()
+    {
+        string shot = Path.Combine(folder, "autoplay.png");
+        var (exitCode, _, errors) = Executable.Run(["--autoplay", "--screenshot", shot, "--frames", "600", "--seed", "7"], timeoutSeconds: 120);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var (size, distinct, largestShare) = Look(shot);
+        Assert.Equal((450, 800), size);
+        Assert.True(distinct > 100 && largestShare < 0.6, $"{distinct} colours, the commonest covering {largestShare:P0}");
+        KeepPicture(shot, "autoplay");
+    }
+
+    [Fact]
+    public void A_headless_autoplay_run_plays_into_the_main_scene_and_keeps_the_consent_in_the_data_folder()
+    {
+        var (exitCode, output, errors) = Executable.Run(["--headless", "--autoplay", "--frames", "600", "--data-dir", folder, "--seed", "3"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("600 frames", output);
+        Assert.Contains("scene MainScene", output);
+        using var store = SqliteSettingsStore.OpenInDataDirectory(folder);
+        Assert.Equal(DesktopUserConsent.ConsentAnswerText, store.GetString(DesktopUserConsent.AnswerKey));
     }
 
     [Fact]
@@ -53,14 +81,24 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--size", "12x5000")]
-    [InlineData("--screenshot", "picture.jpg")]
-    [InlineData("--frames", "0")]
-    public void Bad_options_are_refused_with_a_message_and_a_failing_exit_code(string option, string value)
+    [InlineData("--size", "12x5000", "--size")]
+    [InlineData("--screenshot", "picture.jpg", "--screenshot")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--ads-fill-rate", "1.5", "--ads-fill-rate")]
+    [InlineData("--show-ad", "banner", "--show-ad")]
+    [InlineData("--set", "Ads:FillRate", "--set")]
+    [InlineData("--ads-fail", "Sometimes", "Ads:ForceLoadFailure")]
+    [InlineData("--set", "Ads:FillRate=2", "Ads:FillRate")]
+    [InlineData("--set", "Ads:Speed=2", "Ads:Speed")]
+    [InlineData("--set", "Store:Link=http://example.com/merge-roll", "Store:Link")]
+    [InlineData("--set", "AdUnits:Banner=ca-app-pub-1/2", "AdUnits:Banner")]
+    [InlineData("--remote-config-url", "http://example.com/values.json", "RemoteConfig:Url")]
+    public void Bad_options_and_build_settings_are_refused_with_a_message_naming_them_and_exit_code_2(string option, string value, string named)
     {
         var (exitCode, _, errors) = Executable.Run([option, value, "--headless"]);
-        Assert.NotEqual(0, exitCode);
-        Assert.Contains(option, errors);
+        Assert.Equal(2, exitCode);
+        Assert.Contains(named, errors);
+        Assert.DoesNotContain("   at ", errors);
     }
 
     [Fact]
@@ -68,7 +106,8 @@ public sealed unsafe class ExecutableTests : IDisposable
     {
         var (exitCode, output, _) = Executable.Run(["--help"]);
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--data-dir", "--verbose", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--font", "--no-pause-on-blur" })
+        foreach (var option in new[] { "--data-dir", "--verbose", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--font", "--no-pause-on-blur",
+            "--demo", "--autoplay", "--show-ad", "--ads-fill-rate", "--ads-fail", "--consent-required", "--remote-config-url", "--set" })
             Assert.Contains(option, output);
     }
 
@@ -78,7 +117,7 @@ public sealed unsafe class ExecutableTests : IDisposable
         string config = Path.Combine(folder, "no-sound.conf");
         File.WriteAllText(config, "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
         string shot = Path.Combine(folder, "silent.png");
-        var (exitCode, _, errors) = Executable.Run(["--screenshot", shot, "--frames", "20"], new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config, ["PULSE_SERVER"] = "unix:/nonexistent" });
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--screenshot", shot, "--frames", "20"], new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config, ["PULSE_SERVER"] = "unix:/nonexistent" });
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var warnings = errors.Split('\n').Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal)).ToArray();
@@ -90,16 +129,45 @@ public sealed unsafe class ExecutableTests : IDisposable
     [WindowFact]
     public void The_window_size_is_kept_in_the_data_folder_and_restored_next_time()
     {
-        var first = Executable.Run(["--data-dir", folder, "--size", "500x700", "--frames", "5", "--no-pause-on-blur"]);
+        var first = Executable.Run(["--demo", "--data-dir", folder, "--size", "500x700", "--frames", "5", "--no-pause-on-blur"]);
         Assert.True(first.exitCode == 0, first.errors);
         Assert.Equal((500, 700), SavedSize());
 
-        var second = Executable.Run(["--data-dir", folder, "--frames", "5", "--no-pause-on-blur"]);
+        var second = Executable.Run(["--demo", "--data-dir", folder, "--frames", "5", "--no-pause-on-blur"]);
         Assert.True(second.exitCode == 0, second.errors);
         Assert.Equal((500, 700), SavedSize());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>The picture's size, how many colours it has (every 7th pixel) and the share of the commonest one.</summary>
+    private static ((int, int) size, int distinct, double largestShare) Look(string path)
+    {
+        var image = RL.LoadImage(path);
+        try
+        {
+            var colours = RL.LoadImageColors(image);
+            var counts = new Dictionary<int, int>();
+            int sampled = 0;
+            for (int i = 0; i < image.Width * image.Height; i += 7, sampled++)
+            {
+                int key = colours[i].R << 16 | colours[i].G << 8 | colours[i].B;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+            RL.UnloadImageColors(colours);
+            return ((image.Width, image.Height), counts.Count, counts.Values.Max() / (double)sampled);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static void KeepPicture(string path, string name)
+    {
+        Directory.CreateDirectory(WindowFixture.screenshotFolder);
+        File.Copy(path, Path.Combine(WindowFixture.screenshotFolder, $"Executable_{name}.png"), overwrite: true);
+    }
 
     private (int, int) SavedSize()
     {

@@ -1,0 +1,176 @@
+using System.Text.Json;
+using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Services.Ads;
+using MergeRoll.Services.Consent;
+using MergeRoll.Services.Core;
+using MergeRoll.Services.RemoteConfig;
+
+namespace MergeRoll.Settings;
+
+/// <summary>
+/// The build settings of <c>appsettings.json</c> (beside the executable) with the command line's overrides: ad
+/// unit ids and test device, the store link, the remote-configuration source, and how the desktop ads network and
+/// consent SDK behave. Every value is checked here, so a bad one stops the start with a message naming it.
+/// </summary>
+public sealed record BuildSettings
+{
+    public const string fileName = "appsettings.json";
+
+    public const string adUnitsSection = "AdUnits", storeSection = "Store", remoteConfigSection = "RemoteConfig", adsSection = "Ads", consentSection = "Consent";
+
+    private static readonly string[] sections = [adUnitsSection, storeSection, remoteConfigSection, adsSection, consentSection];
+
+    private static readonly JsonDocumentOptions jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public required AdUnitSettings adUnits { get; init; }
+
+    /// <summary>The store page the rating and share buttons open; always an https link.</summary>
+    public required string storeLink { get; init; }
+
+    public required RemoteConfigOptions remoteConfig { get; init; }
+
+    public required AdsSimulationOptions ads { get; init; }
+
+    public required ConsentSimulationOptions consent { get; init; }
+
+    /// <summary>The settings file the executable reads.</summary>
+    public static string defaultPath => Path.Combine(AppContext.BaseDirectory, fileName);
+
+    /// <summary>
+    /// Reads <paramref name="path"/> and applies <paramref name="overrides"/>. A missing file leaves every setting at
+    /// its default (with a warning). <paramref name="seed"/> seeds the ads network's fill draws unless the settings
+    /// name a seed of their own. Throws <see cref="FormatException"/> naming the file and the setting at fault.
+    /// </summary>
+    public static BuildSettings Load(string path, IReadOnlyList<SettingOverride> overrides, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Engine.Diagnostics.Log.Warning($"No build settings at {path}; the defaults are used.");
+            json = "{}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"The build settings {path} cannot be read: {e.Message}");
+        }
+        try
+        {
+            return Parse(json, overrides, seed);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"{e.Message} (settings file {path}, with the command line's overrides)", e);
+        }
+    }
+
+    /// <summary>The settings in <paramref name="json"/> with <paramref name="overrides"/> applied; see <see cref="Load"/>.</summary>
+    public static BuildSettings Parse(string json, IReadOnlyList<SettingOverride> overrides, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(overrides);
+        using var document = ReadDocument(json);
+        var root = document.RootElement;
+        var bySection = GroupOverrides(overrides);
+        var sectionJson = new Dictionary<string, JsonElement>(StringComparer.OrdinalIgnoreCase);
+        foreach (var property in root.EnumerateObject())
+        {
+            string? known = Array.Find(sections, s => s.Equals(property.Name, StringComparison.OrdinalIgnoreCase));
+            if (known is null) throw new FormatException($"Unknown settings section \"{property.Name}\"; known sections: {string.Join(", ", sections)}.");
+            sectionJson[known] = property.Value;
+        }
+        JsonElement Section(string name) => sectionJson.TryGetValue(name, out var element) ? element : default;
+
+        var ads = bySection[adsSection];
+        if (!ads.ContainsKey("Seed") && !HasProperty(Section(adsSection), "Seed")) ads["Seed"] = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            return new BuildSettings
+            {
+                adUnits = ReadAdUnits(new TextSection(adUnitsSection, Section(adUnitsSection), bySection[adUnitsSection])),
+                storeLink = ReadStoreLink(new TextSection(storeSection, Section(storeSection), bySection[storeSection])),
+                remoteConfig = ReadRemoteConfig(Section(remoteConfigSection), bySection[remoteConfigSection]),
+                ads = AdsSimulationOptions.FromConfiguration(Section(adsSection), ads),
+                consent = ConsentSimulationOptions.FromConfiguration(Section(consentSection), bySection[consentSection]),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static JsonDocument ReadDocument(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, jsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"The settings are not valid JSON: {e.Message}", e);
+        }
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        throw new FormatException("The settings must be a JSON object of sections.");
+    }
+
+    private static Dictionary<string, Dictionary<string, string>> GroupOverrides(IReadOnlyList<SettingOverride> overrides)
+    {
+        var grouped = sections.ToDictionary(s => s, _ => new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
+        foreach (var item in overrides)
+        {
+            if (!grouped.TryGetValue(item.section, out var section))
+                throw new FormatException($"Unknown settings section \"{item.section}\" in {item}; known sections: {string.Join(", ", sections)}.");
+            section[item.key] = item.value;
+        }
+        return grouped;
+    }
+
+    private static bool HasProperty(JsonElement section, string name) =>
+        section.ValueKind == JsonValueKind.Object && section.EnumerateObject().Any(p => p.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+
+    private static AdUnitSettings ReadAdUnits(TextSection section)
+    {
+        string Unit(string name, string defaultValue)
+        {
+            string id = section.Get(name, defaultValue);
+            return AdUnitId.IsWellFormed(id) ? id : throw section.Invalid(name, id, "an ad unit id of the form ca-app-pub-<16 digits>/<10 digits>");
+        }
+
+        var units = new AdUnitSettings(
+            Unit("Banner", ID_ADS_UNIT.DEFAULT_BANNER_TOP),
+            Unit("Interstitial", ID_ADS_UNIT.DEFAULT_INTERSTITAL),
+            Unit("Rewarded", ID_ADS_UNIT.DEFAULT_VIDEO_REWARD),
+            section.Get("TestDeviceId", ID_ADS_UNIT.DEFAULT_TEST_DEVICE));
+        if (units.testDeviceId.Length != 32 || !units.testDeviceId.All(Uri.IsHexDigit))
+            throw section.Invalid("TestDeviceId", units.testDeviceId, "32 hexadecimal digits");
+        section.RejectUnknown();
+        return units;
+    }
+
+    private static string ReadStoreLink(TextSection section)
+    {
+        string link = section.Get("Link", KXGameHelper.DEFAULT_STORE_LINK);
+        if (!StoreLink.IsOpenable(link)) throw section.Invalid("Link", link, "an absolute https:// link");
+        section.RejectUnknown();
+        return link;
+    }
+
+    private static RemoteConfigOptions ReadRemoteConfig(JsonElement json, IReadOnlyDictionary<string, string> overrides)
+    {
+        var options = RemoteConfigOptions.FromConfiguration(json, overrides);
+        var source = RemoteConfigSource.FromUrl(options.Url);
+        // No URL is a choice (the game runs on its defaults); a URL the client would refuse is a mistake. The URL
+        // itself is not repeated: it may carry credentials.
+        if (source.Status == DependencyStatus.UnavailableInvalid)
+            throw new FormatException($"The setting {remoteConfigSection}:Url is refused: {source.Problem}");
+        return options;
+    }
+}

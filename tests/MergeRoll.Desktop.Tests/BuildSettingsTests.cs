@@ -1,0 +1,93 @@
+using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Services.Ads;
+using MergeRoll.Settings;
+
+namespace MergeRoll.Desktop.Tests;
+
+public sealed class BuildSettingsTests
+{
+    private static BuildSettings Parse(string json, params string[] overrides) =>
+        BuildSettings.Parse(json, [.. overrides.Select(o => SettingOverride.TryParse(o, out var item, out _) ? item! : throw new ArgumentException(o))], seed: 5);
+
+    [Fact]
+    public void The_shipped_file_holds_the_game_defaults_and_no_remote_source()
+    {
+        var settings = BuildSettings.Load(BuildSettings.defaultPath, [], seed: 5);
+
+        Assert.Equal(new AdUnitSettings(ID_ADS_UNIT.DEFAULT_BANNER_TOP, ID_ADS_UNIT.DEFAULT_INTERSTITAL, ID_ADS_UNIT.DEFAULT_VIDEO_REWARD, ID_ADS_UNIT.DEFAULT_TEST_DEVICE), settings.adUnits);
+        Assert.Equal(KXGameHelper.DEFAULT_STORE_LINK, settings.storeLink);
+        Assert.Null(settings.remoteConfig.Url);
+        Assert.Equal(1.0, settings.ads.FillRate);
+        Assert.True(settings.consent.ConsentRequired);
+    }
+
+    [Fact]
+    public void Overrides_win_over_the_file_and_the_run_seed_seeds_the_fill_draws_unless_a_seed_is_set()
+    {
+        const string json = """
+            {
+              // comments and trailing commas are fine in a hand-edited file
+              "Ads": { "FillRate": 0.9, "LoadDelayMs": 300, },
+              "Store": { "Link": "https://example.com/merge-roll" }
+            }
+            """;
+        var settings = Parse(json, "ads:fillrate=0.25", "Consent:ConsentRequired=false", "RemoteConfig:Url=file:///tmp/values.json");
+
+        Assert.Equal(0.25, settings.ads.FillRate);
+        Assert.Equal(TimeSpan.FromMilliseconds(300), settings.ads.LoadDelay);
+        Assert.Equal(5, settings.ads.Seed);
+        Assert.False(settings.consent.ConsentRequired);
+        Assert.Equal("https://example.com/merge-roll", settings.storeLink);
+        Assert.Equal("file:///tmp/values.json", settings.remoteConfig.Url);
+        Assert.Equal(11, Parse("""{ "Ads": { "Seed": 11 } }""").ads.Seed);
+        Assert.Equal(12, Parse("{}", "Ads:Seed=12").ads.Seed);
+    }
+
+    [Theory]
+    [InlineData("""{ "Ads": { "FillRate": 1.5 } }""", "Ads:FillRate")]
+    [InlineData("""{ "Ads": { "ForceShowFailure": "Banner" } }""", "Ads:ForceShowFailure")]
+    [InlineData("""{ "Consent": { "ConsentRequired": "sometimes" } }""", "Consent:ConsentRequired")]
+    [InlineData("""{ "AdUnits": { "Rewarded": "my-rewarded-unit" } }""", "AdUnits:Rewarded")]
+    [InlineData("""{ "AdUnits": { "TestDeviceId": "not-hex" } }""", "AdUnits:TestDeviceId")]
+    [InlineData("""{ "AdUnits": { "Banner": 12 } }""", "AdUnits:Banner")]
+    [InlineData("""{ "AdUnits": { "Bannner": "ca-app-pub-1234567890123456/1234567890" } }""", "AdUnits:Bannner")]
+    [InlineData("""{ "Store": { "Link": "file:///etc/passwd" } }""", "Store:Link")]
+    [InlineData("""{ "Store": { "Link": "javascript:alert(1)" } }""", "Store:Link")]
+    [InlineData("""{ "RemoteConfig": { "Url": "http://example.com/values.json" } }""", "RemoteConfig:Url")]
+    [InlineData("""{ "RemoteConfig": { "TimeoutMs": 1 } }""", "RemoteConfig:TimeoutMs")]
+    [InlineData("""{ "Adverts": { } }""", "Adverts")]
+    [InlineData("""{ "Ads": [] }""", "Ads")]
+    [InlineData("""[ 1, 2 ]""", "JSON object")]
+    [InlineData("""{ "Ads": { "FillRate": 1 """, "not valid JSON")]
+    public void A_bad_setting_is_refused_with_a_message_naming_it(string json, string named)
+    {
+        var error = Assert.Throws<FormatException>(() => Parse(json));
+        Assert.Contains(named, error.Message);
+    }
+
+    [Theory]
+    [InlineData("Ads:FillRate=2", "Ads:FillRate")]
+    [InlineData("Ads:Nonsense=1", "Ads:Nonsense")]
+    [InlineData("Audio:Volume=1", "Audio")]
+    public void A_bad_override_is_refused_with_a_message_naming_it(string text, string named)
+    {
+        var error = Assert.Throws<FormatException>(() => Parse("{}", text));
+        Assert.Contains(named, error.Message);
+    }
+
+    [Fact]
+    public void A_refused_remote_url_is_not_repeated_in_the_message_since_it_may_carry_credentials()
+    {
+        var error = Assert.Throws<FormatException>(() => Parse("{}", "RemoteConfig:Url=https://user:secret@example.com/values.json"));
+        Assert.DoesNotContain("secret", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_leaves_every_setting_at_its_default()
+    {
+        var settings = BuildSettings.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "appsettings.json"), [], seed: 5);
+        Assert.Equal(KXGameHelper.DEFAULT_STORE_LINK, settings.storeLink);
+        Assert.Equal(new AdsSimulationOptions().LoadDelay, settings.ads.LoadDelay);
+    }
+}
