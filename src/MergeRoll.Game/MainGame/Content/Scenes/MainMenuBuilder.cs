@@ -24,7 +24,7 @@ public static class MainMenuBuilder
     public const string SettingBadgeName = "NotifySetting";
     public const string GameLevelName = "PanelGameLevel";
 
-    public static readonly Vector2 VideoPanelSize = new(236f, 96f);
+    public static readonly Vector2 VideoPanelSize = new(250f, 96f);
 
     private const float SideButtonSize = 116f;
     private const float SideButtonX = 284f;
@@ -102,7 +102,7 @@ public static class MainMenuBuilder
         Ball(t, "BallA", new Vector2(-250f, -38f), 44f, "1", ScreenKit.Calm);
         Ball(t, "BallB", new Vector2(-196f, -38f), 44f, "1", ScreenKit.Calm);
         Ball(t, "BallC", new Vector2(-128f, -38f), 58f, "2", ScreenKit.Go);
-        var rule = ScreenKit.Label(t, "TxtRule", new Vector2(70f, -38f), new Vector2(340f, 60f), "EAT YOUR SIZE, GROW!", 36f);
+        var rule = ScreenKit.Label(t, "TxtRule", new Vector2(80f, -38f), new Vector2(360f, 60f), "EAT YOUR SIZE", 40f);
         rule.color = HintInk;
         return hint;
     }
@@ -118,9 +118,9 @@ public static class MainMenuBuilder
     {
         var button = ScreenKit.TapButton(canvas, VideoPanelName, Vector2.Zero, VideoPanelSize, ScreenKit.Video, mainScene.onClickVideoReward, pulse: true);
         var t = button.transform;
-        ScreenKit.Icon(t, "IconVideo", new Vector2(-80f, 0f), 62f, ImageShape.IconVideo, Color.white);
-        mainScene.m_txtCoinReward = ScreenKit.Label(t, "TxtCoinReward", new Vector2(14f, 0f), new Vector2(120f, 70f), "+0", 42f);
-        ScreenKit.Icon(t, "IconCoin", new Vector2(86f, 0f), 46f, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(t, "IconVideo", new Vector2(-88f, 0f), 60f, ImageShape.IconVideo, Color.white);
+        mainScene.m_txtCoinReward = ScreenKit.Label(t, "TxtCoinReward", new Vector2(4f, 0f), new Vector2(118f, 70f), "+0", 40f);
+        ScreenKit.Icon(t, "IconCoin", new Vector2(94f, 0f), 44f, ImageShape.IconCoin, ScreenKit.Gold);
         mainScene.m_PanelVideoCoin = button.gameObject;
     }
 

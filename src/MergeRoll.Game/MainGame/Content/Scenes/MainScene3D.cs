@@ -5,10 +5,11 @@ using MergeRoll.Game.MainGame.Scripts.UI;
 
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
-/// <summary>The parts of the main scene's 3D half that the screen half wires its controls to.</summary>
+/// <summary>The parts of the main scene's 3D half that the screen half wires its controls to; <c>shopBalls</c> are the decor shop's display balls.</summary>
 public sealed record MainScene3D(
     KXUIMainScene mainScene,
     KXTrackManager trackManager,
     KXCharacter player,
     KXCameraController cameraController,
-    Camera camera);
+    Camera camera,
+    GameObject shopBalls);

@@ -4,6 +4,7 @@ using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Scenes;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content;
+using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
@@ -88,7 +89,10 @@ public static class MainSceneBuilder
 
         trackManager.mPlayer = player;
         trackManager.mMainScene = mainScene;
-        trackManager.mPanelBalls = builder.Add(MainSceneLook.SizeGuide());
+        // The shop's display balls wait in front of the start; the level load places them at the level's height.
+        var shopBalls = builder.Add(ShopBuilder.BuildDisplayBalls());
+        shopBalls.AddComponent<ShopBallsStage>().player = player.transform;
+        trackManager.mPanelBalls = shopBalls;
         var (left, right) = GameContent.Confetti;
         trackManager.mParConfetti1 = builder.Add(Inactive(left.Build()));
         trackManager.mParConfetti2 = builder.Add(Inactive(right.Build()));
@@ -99,7 +103,7 @@ public static class MainSceneBuilder
         mainScene.mMainCamera = camera;
         mainScene.mMainPlayer = player.gameObject;
         mainScene.m_TrackManager = trackManager;
-        return new MainScene3D(mainScene, trackManager, player, cameraController, camera);
+        return new MainScene3D(mainScene, trackManager, player, cameraController, camera, shopBalls);
     }
 
     /// <summary>Confetti waits switched off until the level is completed.</summary>

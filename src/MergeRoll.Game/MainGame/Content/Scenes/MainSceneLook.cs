@@ -1,15 +1,12 @@
 using MergeRoll.Engine.Rendering;
-using MergeRoll.Game.MainGame.Scripts.Data;
 
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
-/// <summary>Sky, light, fog and the small decorative objects of the main scene's 3D half.</summary>
+/// <summary>Sky, light, fog and the ball's trail of the main scene's 3D half.</summary>
 public static class MainSceneLook
 {
     public static readonly Color SkyTop = new(0.18f, 0.46f, 0.92f);
     public static readonly Color SkyHorizon = new(1f, 0.93f, 0.82f);
-
-    private static readonly Mesh guideBall = MeshFactory.Sphere(0.5f, 16, 10);
 
     public static void ApplyAtmosphere(World world)
     {
@@ -39,29 +36,6 @@ public static class MainSceneLook
         light.color = new Color(1f, 0.95f, 0.86f);
         light.intensity = 0.9f;
         return sun;
-    }
-
-    /// <summary>
-    /// The row of the eleven sizes floating in front of the start (the track manager sets its height): it shows the
-    /// growth path before the run. No colliders, so the ball rolls through it.
-    /// </summary>
-    public static GameObject SizeGuide()
-    {
-        var row = new GameObject("PanelBalls");
-        const float spacing = 0.62f;
-        for (int i = 0; i <= 10; i++)
-        {
-            var ball = new GameObject("GuideBall" + i);
-            ball.transform.SetParent(row.transform, worldPositionStays: false);
-            ball.transform.localPosition = new Vector3((i - 5) * spacing, 1.6f, 0f);
-            float size = 0.3f + 0.02f * i;
-            ball.transform.localScale = new Vector3(size, size, size);
-            ball.AddComponent<MeshFilter>().mesh = guideBall;
-            var renderer = ball.AddComponent<MeshRenderer>();
-            renderer.castShadows = false;
-            renderer.sharedMaterial = KXDataConfig.GetBallMaterial(i);
-        }
-        return row;
     }
 
     /// <summary>A faint sparkle trail the ball carries while it runs; hidden when the run fails.</summary>

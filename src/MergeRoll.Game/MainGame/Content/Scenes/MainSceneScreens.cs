@@ -10,7 +10,7 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 /// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and the
 /// decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
 /// top since it opens over the victory popup), and the controller's own canvas on top of all, the top panels that
-/// carry message ribbons, flying coins and the frame-rate readout. Also the shop's two 3D display balls.
+/// carry message ribbons, flying coins and the frame-rate readout.
 /// </summary>
 public static class MainSceneScreens
 {
@@ -35,9 +35,7 @@ public static class MainSceneScreens
 
         var menu = Layer(builder, MenuCanvasName, MenuLayer);
         MainMenuBuilder.Build(menu, mainScene, canvasHeight);
-        var displayBalls = builder.Add(ShopBuilder.BuildDisplayBalls());
-        displayBalls.AddComponent<ShopBallsStage>().player = scene.player.transform;
-        mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, displayBalls, mainScene, scene.trackManager).gameObject;
+        mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, scene.shopBalls, mainScene, scene.trackManager).gameObject;
 
         var popups = Layer(builder, PopupCanvasName, PopupLayer);
         mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);

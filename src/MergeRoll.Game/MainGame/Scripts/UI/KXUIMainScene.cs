@@ -34,6 +34,12 @@ public sealed partial class KXUIMainScene : Behaviour
     /// <summary>Share of the screen width the menu slides off by.</summary>
     public const float SLIDE_SHARE = 0.35f;
 
+    /// <summary>
+    /// The phone width the slide was set for. The slide is a share of the width in pixels applied in canvas units,
+    /// which takes the menu off a phone-sized screen but not off a narrower window; it never slides less than there.
+    /// </summary>
+    public const float SLIDE_REFERENCE_WIDTH = 1080f;
+
     private const float MenuTweenTime = 0.4f;
     private const float BadgePulseScale = 1.1f;
     private const float BadgePulseTime = 0.5f;
@@ -215,8 +221,7 @@ public sealed partial class KXUIMainScene : Behaviour
     public void HideMainMenu(bool isHideCoin)
     {
         SetTouchEnabled(false);
-        float d = SLIDE_SHARE * Screen.width;
-        var right = new Vector3(d, 0f, 0f);
+        var right = new Vector3(SlideDistance, 0f, 0f);
         // A menu still sliding in has moves waiting out their delays; they would bring an element back after it left.
         StopTweens(m_BtnHats, m_BtnBalls, m_BtnSetting, m_PanelLevel, m_PanelHint, m_PanelTapPlay);
         if (isHideCoin)
@@ -284,7 +289,7 @@ public sealed partial class KXUIMainScene : Behaviour
         posBtnBalls = LocalOf(m_BtnBalls);
         posBtnHats = LocalOf(m_BtnHats);
 
-        var right = new Vector3(SLIDE_SHARE * w, 0f, 0f);
+        var right = new Vector3(SlideDistance, 0f, 0f);
         if (m_PanelCoin is not null) KXGameUtils.AddVectorLocalPos(m_PanelCoin, -right);
         if (m_PanelVideoCoin is not null) KXGameUtils.AddVectorLocalPos(m_PanelVideoCoin, -right);
         if (m_BtnSetting is not null) KXGameUtils.AddVectorLocalPos(m_BtnSetting, right);
@@ -352,6 +357,8 @@ public sealed partial class KXUIMainScene : Behaviour
             return false;
         }
         mIsLevelEnded = true;
+        // The run is over; its label would show through beside the popup's own level text.
+        m_PanelGameLevel?.SetActive(false);
         return true;
     }
 
@@ -376,6 +383,9 @@ public sealed partial class KXUIMainScene : Behaviour
         m_PanelGameLevel?.SetActive(true);
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
     }
+
+    /// <summary>How far the menu slides off, in canvas units.</summary>
+    public float SlideDistance => SLIDE_SHARE * MathF.Max(Screen.width, SLIDE_REFERENCE_WIDTH);
 
     private void StopTweens(params GameObject?[] targets)
     {
