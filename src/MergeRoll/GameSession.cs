@@ -42,12 +42,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Starts the game on <paramref name="world"/> (fresh, its host made after the last process-wide reset, before
-    /// its first frame). The SDKs measure their delays on the world's clock and keep consent in its settings store.
+    /// its first frame) as <paramref name="options"/> say: the bot with <c>--autoplay</c>, a forced ad with
+    /// <c>--show-ad</c>, the frame-rate readout with <c>--verbose</c>. The SDKs measure their delays on the world's
+    /// clock and keep consent in its settings store.
     /// </summary>
-    public static GameSession Start(World world, BuildSettings settings, bool autoplay, FullScreenAdKind showAd, Action quietSound, Action restoreSound)
+    public static GameSession Start(World world, BuildSettings settings, LaunchOptions options, Action quietSound, Action restoreSound)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(options);
         ID_ADS_UNIT.ads_banner_top = settings.adUnits.banner;
         ID_ADS_UNIT.ads_interstital = settings.adUnits.interstitial;
         ID_ADS_UNIT.ads_video_reward = settings.adUnits.rewarded;
@@ -60,16 +63,16 @@ public sealed class GameSession : IDisposable
         var consent = new DesktopUserConsent(settings.consent, world.settings, mainThread, clock);
         var remoteConfig = new RemoteConfigClient(settings.remoteConfig, mainThread, clock);
         KXServices.Install(world, mainThread, ads, consent, remoteConfig, new DesktopServicesCore(clock));
-        MergeRollGame.Install(world);
+        MergeRollGame.Install(world, showFrameRate: options.verbose);
 
         var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound);
         AutoplayBot? bot = null;
-        if (autoplay)
+        if (options.autoplay)
         {
             bot = AutoplayBot.Attach(world);
             AutoplayViewer.Attach(world, overlay, ads.FullScreen, consent.Form);
         }
-        ForcedAd.Request(ads, mainThread, showAd, settings.adUnits);
+        ForcedAd.Request(ads, mainThread, options.showAd, settings.adUnits);
         return new GameSession(ads, consent, remoteConfig, overlay, bot);
     }
 

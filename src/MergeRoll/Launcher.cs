@@ -59,7 +59,7 @@ public static class Launcher
         if (store is not null) host.world.settings = store;
         host.world.random = new GameRandom(seed);
         var audio = host.world.audioOutput;
-        using var session = settings is null ? null : GameSession.Start(host.world, settings, options.autoplay, options.showAd,
+        using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f));
         if (session is null) StartDemo(host.world, seed);
         int frames = options.frames ?? LaunchOptions.defaultFiniteFrames;
@@ -89,7 +89,7 @@ public static class Launcher
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
         });
-        using var session = settings is null ? null : GameSession.Start(host.world, settings, options.autoplay, options.showAd,
+        using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             host.audio.PauseAll, host.audio.ResumeAll);
         if (session is null) StartDemo(host.world, seed);
         if (screenshot is null)
