@@ -16,7 +16,7 @@ public static class CommandLine
     public const int badUsageExitCode = 2;
 
     private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it)", HelpName = "DIR" };
-    private static readonly Option<bool> verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash" };
+    private static readonly Option<bool> verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
     private static readonly Option<(int width, int height)?> size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window (with --frames) and print a summary" };
