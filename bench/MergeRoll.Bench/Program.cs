@@ -1,4 +1,5 @@
 using MergeRoll.Bench.Benches;
+using MergeRoll.Bench.Window;
 
 namespace MergeRoll.Bench;
 
@@ -8,7 +9,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] names = ["engine", "physics", "render", "run"];
+    private static readonly string[] names = ["engine", "physics", "render", "run", "startup"];
 
     private static int Main(string[] args)
     {
@@ -19,6 +20,9 @@ internal static class Program
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
             "run" => RunBench.Run(),
+            "startup" => StartupBench.Run(),
+            // The baseline window of the startup and memory benches, started by them as a child process.
+            "bare-window" => BareWindow.Run(),
             _ => Usage(name),
         };
     }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
 
@@ -61,6 +62,7 @@ public static class CommandLine
             dataDir, verbose, size, fullscreen, headless, frames, screenshot, seed, font, noPauseOnBlur,
             demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set,
         };
+        MeasureCommandLine.AddTo(root);
         screenshot.Validators.Add(result =>
         {
             string? path = result.GetValueOrDefault<string?>();
@@ -104,6 +106,7 @@ public static class CommandLine
             autoplay = bot,
             showAd = result.GetValue(showAd),
             settingOverrides = Overrides(result),
+            measures = MeasureCommandLine.Read(result),
         };
     }
 

@@ -1,3 +1,4 @@
+using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
 
@@ -51,4 +52,7 @@ public sealed record LaunchOptions
 
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
+
+    /// <summary>Reports for the benches and tests, and the bot's extra duties (window runs of the game only).</summary>
+    public MeasureOptions measures { get; init; } = MeasureOptions.none;
 }

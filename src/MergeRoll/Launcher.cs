@@ -7,6 +7,7 @@ using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Measuring;
 using MergeRoll.Settings;
 
 namespace MergeRoll;
@@ -88,10 +89,12 @@ public static class Launcher
             settings = store,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
+            vsync = !options.measures.noVsync,
         });
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             host.audio.PauseAll, host.audio.ResumeAll);
         if (session is null) StartDemo(host.world, seed);
+        using var measures = session is null ? null : RunMeasures.Attach(host, session, options.measures);
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);

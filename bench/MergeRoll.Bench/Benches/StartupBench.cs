@@ -1,0 +1,55 @@
+using MergeRoll.Bench.Window;
+
+namespace MergeRoll.Bench.Benches;
+
+/// <summary>
+/// Start-up of the game's executable in a real window (run under a display), as a returning player starts it:
+/// consent already answered in the data folder, so the splash goes straight on to the main scene. Each trial is a
+/// fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its process start, its first
+/// presented frame, the main scene's first frame and the first frame tap-to-play takes a tap; the medians of
+/// five trials are printed, beside a bare raylib window's first frame measured the same way. Fails (exit 1) when a
+/// trial reports nothing, the first frame takes 300 ms or more, or the menu 1.5 s or more.
+/// </summary>
+internal static class StartupBench
+{
+    private const int Trials = 5;
+    private const double FirstFrameGoalMs = 300;
+    private const double MenuGoalMs = 1500;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    public static int Run()
+    {
+        var first = new List<double>();
+        var main = new List<double>();
+        var menu = new List<double>();
+        var bare = new List<double>();
+        for (int trial = 0; trial < Trials; trial++)
+        {
+            using (var data = new PlayerData(consentAnswered: true))
+            using (var game = ChildProcess.StartGame("--report-startup", "--data-dir", data.folder, "--seed", "1"))
+            {
+                double? f = game.WaitForValue("first-frame-ms", Timeout);
+                double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);
+                double? m = s is null ? null : game.WaitForValue("menu-ms", Timeout);
+                if (m is null)
+                {
+                    Console.Error.WriteLine($"startup trial {trial + 1}: the game reported no start-up figures.{Environment.NewLine}{game.errorOutput}");
+                    return 1;
+                }
+                first.Add(f!.Value);
+                main.Add(s!.Value);
+                menu.Add(m.Value);
+                Console.WriteLine($"startup-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
+                game.CloseWindow(Timeout);
+            }
+            using var window = ChildProcess.StartBench("bare-window");
+            if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
+        }
+        double firstMs = Statistics.Median(first), menuMs = Statistics.Median(menu);
+        Console.WriteLine($"startup-first-frame-ms: {firstMs:0}");
+        Console.WriteLine($"startup-main-scene-ms: {Statistics.Median(main):0}");
+        Console.WriteLine($"startup-menu-ms: {menuMs:0}");
+        Console.WriteLine($"startup-bare-window-first-frame-ms: {Statistics.Median(bare):0}");
+        return firstMs < FirstFrameGoalMs && menuMs < MenuGoalMs ? 0 : 1;
+    }
+}

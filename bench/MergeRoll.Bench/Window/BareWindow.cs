@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace MergeRoll.Bench.Window;
+
+/// <summary>
+/// The baseline of the startup and memory benches, run as a child process of the bench: a bare raylib window
+/// opened as the game's host opens it (450 × 800, resizable, high-DPI, 4× multisampling), its first frame, then
+/// 300 sphere meshes on the GPU drawn for 120 frames. Prints <c>first-frame-ms</c> (from process start) and
+/// <c>peak-mb</c> (VmHWM).
+/// </summary>
+internal static class BareWindow
+{
+    private const int Meshes = 300;
+    private const int Frames = 120;
+
+    public static int Run()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(450, 800, "bare raylib window");
+        if (!RL.IsWindowReady()) return 1;
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.SkyBlue);
+        RL.EndDrawing();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms: {(DateTime.UtcNow - started).TotalMilliseconds:0}"));
+
+        var meshes = new Mesh[Meshes];
+        for (int i = 0; i < Meshes; i++) meshes[i] = RL.GenMeshSphere(0.5f + 0.001f * i, 24, 24);
+        var material = RL.LoadMaterialDefault();
+        var camera = new Camera3D(new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 20f), Vector3.UnitY, 62f, CameraProjection.Perspective);
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.SkyBlue);
+            RL.BeginMode3D(camera);
+            for (int i = 0; i < Meshes; i++)
+                RL.DrawMesh(meshes[i], material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10 - 4.5f) * 1.5f, 0.5f, i / 10 * 1.5f)));
+            RL.EndMode3D();
+            RL.EndDrawing();
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-mb: {PeakMegabytes():0.0}"));
+        for (int i = 0; i < Meshes; i++) RL.UnloadMesh(meshes[i]);
+        RL.CloseWindow();
+        return 0;
+    }
+
+    private static double PeakMegabytes()
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        return 0;
+    }
+}

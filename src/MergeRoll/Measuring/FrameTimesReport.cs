@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Routines;
+
+namespace MergeRoll.Measuring;
+
+/// <summary>
+/// Keeps how long each frame took, from the end of the frame before (after its picture was presented) to its own
+/// end, with its phase, and writes them as lines <c>frame ms phase</c> when the run ends. Recording stores into
+/// arrays made up front, so it adds no allocation (and no collection) to the frames it measures.
+/// </summary>
+internal sealed class FrameTimesReport : Behaviour
+{
+    // An hour at 240 frames a second.
+    private const int capacity = 864_000;
+
+    private static readonly string[] phaseNames = ["splash", "menu", "run", "end", "load"];
+
+    private readonly WaitForEndOfFrame endOfFrame = new();
+    private readonly float[] milliseconds = new float[capacity];
+    private readonly FramePhase[] phases = new FramePhase[capacity];
+    private int count;
+
+    public static FrameTimesReport Attach(World world)
+    {
+        var root = new GameObject(nameof(FrameTimesReport));
+        var report = root.AddComponent<FrameTimesReport>();
+        world.Add(root);
+        world.scenes.DontDestroyOnLoad(root);
+        report.StartRoutine(report.Record());
+        return report;
+    }
+
+    /// <summary>Writes the frames recorded so far to <paramref name="path"/>.</summary>
+    public void Write(string path)
+    {
+        using var writer = new StreamWriter(path);
+        writer.WriteLine("# frame ms phase");
+        for (int i = 0; i < count; i++)
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1} {milliseconds[i]:0.###} {phaseNames[(int)phases[i]]}"));
+    }
+
+    private IEnumerator Record()
+    {
+        int loads = world.scenes.loadCount;
+        long last = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            yield return endOfFrame;
+            long now = Stopwatch.GetTimestamp();
+            if (count < capacity)
+            {
+                milliseconds[count] = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                phases[count] = FramePhases.Of(world, loads);
+                count++;
+            }
+            last = now;
+            loads = world.scenes.loadCount;
+        }
+    }
+}
