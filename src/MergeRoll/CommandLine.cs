@@ -26,6 +26,7 @@ public static class CommandLine
     private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N" };
     private static readonly Option<string?> font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
     private static readonly Option<bool> noPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
+    private static readonly Option<string?> gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE" };
     private static readonly Option<bool> demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
     private static readonly Option<bool> autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };
     private static readonly Option<FullScreenAdKind> showAd = new("--show-ad") { Description = "Load and show a full-screen ad at once (interstitial or rewarded), to see the overlay", HelpName = "KIND", CustomParser = ParseAdKind };
@@ -60,15 +61,11 @@ public static class CommandLine
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
             dataDir, verbose, size, fullscreen, headless, frames, screenshot, seed, font, noPauseOnBlur,
-            demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set,
+            demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set, gallery,
         };
         MeasureCommandLine.AddTo(root);
-        screenshot.Validators.Add(result =>
-        {
-            string? path = result.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(path)) result.AddError("--screenshot needs a file name.");
-            else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError("--screenshot writes a PNG: the file name must end in .png.");
-        });
+        screenshot.Validators.Add(result => RequirePng(result, "--screenshot"));
+        gallery.Validators.Add(result => RequirePng(result, "--gallery"));
         set.Validators.Add(result =>
         {
             foreach (string text in result.GetValueOrDefault<string[]>() ?? [])
@@ -78,6 +75,8 @@ public static class CommandLine
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
             if (result.GetValue(headless) && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
+            if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(screenshot) is not null || result.GetValue(demo)))
+                result.AddError("--gallery draws in the window and writes its own picture; it cannot be combined with --headless, --screenshot or --demo.");
             if (!result.GetValue(demo)) return;
             foreach (var gameOnly in new Option[] { autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set })
                 if (result.GetResult(gameOnly) is not null) result.AddError($"{gameOnly.Name} is about the game; it cannot be combined with --demo.");
@@ -87,27 +86,38 @@ public static class CommandLine
 
     private static LaunchOptions ToOptions(ParseResult result)
     {
-        bool finite = result.GetValue(headless) || result.GetValue(screenshot) is not null;
+        // The gallery is a screenshot of its own still scene, large enough to read every label.
+        string? galleryPath = result.GetValue(gallery);
+        string? picture = galleryPath ?? result.GetValue(screenshot);
+        bool finite = result.GetValue(headless) || picture is not null;
         bool bot = result.GetValue(autoplay);
         return new LaunchOptions
         {
             dataDirectory = result.GetValue(dataDir),
             verbose = result.GetValue(verbose),
-            windowSize = result.GetValue(size),
+            windowSize = result.GetValue(size) ?? (galleryPath is null ? null : LaunchOptions.gallerySize),
             fullscreen = result.GetValue(fullscreen),
             headless = result.GetValue(headless),
-            frames = result.GetValue(frames) ?? (finite ? LaunchOptions.defaultFiniteFrames : null),
-            screenshotPath = result.GetValue(screenshot),
+            frames = result.GetValue(frames) ?? (galleryPath is not null ? LaunchOptions.galleryFrames : finite ? LaunchOptions.defaultFiniteFrames : null),
+            screenshotPath = picture,
+            gallery = galleryPath is not null,
             seed = result.GetValue(seed),
             fontPath = result.GetValue(font),
             // Nobody is at the window to bring it back in a screenshot or autoplay run.
-            pauseOnBlur = !result.GetValue(noPauseOnBlur) && result.GetValue(screenshot) is null && !bot,
+            pauseOnBlur = !result.GetValue(noPauseOnBlur) && picture is null && !bot,
             demo = result.GetValue(demo),
             autoplay = bot,
             showAd = result.GetValue(showAd),
             settingOverrides = Overrides(result),
             measures = MeasureCommandLine.Read(result),
         };
+    }
+
+    private static void RequirePng(OptionResult result, string option)
+    {
+        string? path = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(path)) result.AddError($"{option} needs a file name.");
+        else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError($"{option} writes a PNG: the file name must end in .png.");
     }
 
     /// <summary>The --set values in order, then the named options, which win over a --set of the same setting.</summary>

@@ -10,6 +10,12 @@ public sealed record LaunchOptions
     /// <summary>Frames run by <c>--headless</c> and <c>--screenshot</c> when <c>--frames</c> is not given.</summary>
     public const int defaultFiniteFrames = 60;
 
+    /// <summary>Window of <c>--gallery</c> when no <c>--size</c> is given: a full-HD portrait picture.</summary>
+    public static readonly (int width, int height) gallerySize = (1080, 1920);
+
+    /// <summary>Frames <c>--gallery</c> runs before its picture: the still scene needs only its first frames drawn.</summary>
+    public const int galleryFrames = 3;
+
     /// <summary>
     /// Folder for the player's data; null for the platform's usual place in a window run, and for nothing kept in
     /// <c>--headless</c> and <c>--screenshot</c> runs.
@@ -43,6 +49,9 @@ public sealed record LaunchOptions
 
     /// <summary>Show the backend's demonstration scene instead of the game.</summary>
     public bool demo { get; init; }
+
+    /// <summary>Show the gallery of ball looks and hats (<c>--gallery</c>) instead of the game; its picture goes to <see cref="screenshotPath"/>.</summary>
+    public bool gallery { get; init; }
 
     /// <summary>The bot plays: it taps to start and steers; consent is given and ads are watched through.</summary>
     public bool autoplay { get; init; }

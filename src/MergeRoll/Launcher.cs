@@ -6,6 +6,7 @@ using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Measuring;
 using MergeRoll.Settings;
@@ -28,7 +29,7 @@ public static class Launcher
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         BuildSettings? settings = null;
-        if (!options.demo)
+        if (!options.demo && !options.gallery)
         {
             try
             {
@@ -93,7 +94,8 @@ public static class Launcher
         });
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             host.audio.PauseAll, host.audio.ResumeAll);
-        if (session is null) StartDemo(host.world, seed);
+        if (options.gallery) ShowGallery(host.world);
+        else if (session is null) StartDemo(host.world, seed);
         using var measures = session is null ? null : RunMeasures.Attach(host, session, options.measures);
         if (screenshot is null)
         {
@@ -117,6 +119,12 @@ public static class Launcher
     {
         DemoScene.Register(world, seed);
         world.scenes.LoadScene(DemoScene.sceneName);
+    }
+
+    private static void ShowGallery(World world)
+    {
+        GalleryScene.Register(world);
+        world.scenes.LoadScene(GalleryScene.SceneName);
     }
 
     private static string Summary(World world, int frames, GameSession? session)
