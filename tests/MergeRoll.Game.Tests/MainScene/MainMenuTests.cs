@@ -182,6 +182,7 @@ public sealed class MainMenuTests
         run.host.RunSeconds(1.3f);
 
         Assert.False(run.player.gameObject.activeSelf);
+        Assert.False(run.player.playerDecors.gameObject.activeSelf);
         Assert.Equal(ENUM_TYPE_UPDATE_CAMERA.show_buy_balls, run.scene.cameraController.ActionGoal);
         Assert.Equal(kind, shop.typeDecor);
         AssertMenuAt(0f, Phone);
@@ -194,6 +195,7 @@ public sealed class MainMenuTests
         run.host.TapControl(ShopBuilder.CloseButtonName);
         run.host.RunSeconds(0.9f);
         Assert.True(run.player.gameObject.activeSelf);
+        Assert.True(run.player.playerDecors.gameObject.activeSelf);
         run.host.RunSeconds(1.3f);
 
         Assert.Equal(ENUM_TYPE_UPDATE_CAMERA.nothing, run.scene.cameraController.ActionGoal);

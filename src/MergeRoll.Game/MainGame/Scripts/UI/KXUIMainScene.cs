@@ -333,8 +333,12 @@ public sealed partial class KXUIMainScene : Behaviour
     private void OnPanelBallClosedCallback()
     {
         mMainPlayer.SetActive(true);
+        PlayerHat?.SetActive(true);
         ShowMainMenu();
     }
+
+    // The hat follows the ball from an object of its own; left alone, it would float over the shop's display ball.
+    private GameObject? PlayerHat => m_TrackManager?.mPlayer?.playerDecors?.gameObject;
 
     // The steering reads the speed and swipe the popup has just stored.
     private void OnCloseSettingCallback() => m_TrackManager?.PlayerInputController?.UpdateRatioValues();
@@ -345,6 +349,7 @@ public sealed partial class KXUIMainScene : Behaviour
         SetTouchEnabled(false);
         HideMainMenu(false);
         mMainPlayer.SetActive(false);
+        PlayerHat?.SetActive(false);
         class_PanelBuyDecors?.ShowPanel(type);
         class_CameraController?.OnBuyBallShow();
     }
