@@ -38,7 +38,7 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [WindowFact]
-    public void An_autoplay_run_shows_the_game_under_way()
+    public void An_autoplay_run_draws_the_game_in_its_screenshot()
     {
         string shot = Path.Combine(folder, "autoplay.png");
         var (exitCode, _, errors) = Executable.Run(["--autoplay", "--screenshot", shot, "--frames", "600", "--seed", "7"], timeoutSeconds: 120);
