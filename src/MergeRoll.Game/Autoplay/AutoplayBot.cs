@@ -140,34 +140,35 @@ public sealed class AutoplayBot : Behaviour
         speed = 9.5f;
     }
 
-    /// <summary>The start tap: the finger goes down (the run starts on the press) and stays down to steer.</summary>
+    /// <summary>
+    /// The start tap: a press and a release on the tap-to-play panel, as a player taps; the run has started once the
+    /// steering drives the ball. The finger then goes down again to steer.
+    /// </summary>
     private void TryStart(Vector3 ball)
     {
-        if (!fingerDown)
-        {
-            if (Time.time - levelSeenAt < StartDelaySeconds) return;
-            Press(ball);
-            lastBallZ = ball.Z;
-            return;
-        }
-        if (pressPending)
-        {
-            NotePress(ball);
-            return;
-        }
-        if (ball.Z > lastBallZ + 0.05f)
+        if (steering!.IsUpdated)
         {
             runStarted = true;
             runsStarted++;
             lastBallZ = ball.Z;
             lastMovedAt = Time.time;
+            return;
         }
-        else if (Time.time - levelSeenAt > StartDelaySeconds + 1f)
+        if (Time.time - levelSeenAt < StartDelaySeconds) return;
+        if (!fingerDown)
         {
-            // The tap was not taken (the scene was still settling): lift and try again.
-            LiftFinger();
-            levelSeenAt = Time.time;
+            Press(ball);
+            return;
         }
+        if (pressPending)
+        {
+            // Let the press reach the screen controls in this frame; release it on the next.
+            pressPending = false;
+            return;
+        }
+        LiftFinger();
+        // Not taken (the menu was still sliding in): try again a little later.
+        levelSeenAt = Time.time - StartDelaySeconds + 0.5f;
     }
 
     private void EndRun()
