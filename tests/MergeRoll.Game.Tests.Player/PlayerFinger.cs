@@ -43,12 +43,12 @@ public sealed class PlayerFinger
     }
 
     /// <summary>
-    /// Presses <paramref name="button"/> once it is usable and has settled; false while it is not yet. The finger
-    /// lands on the centre of <paramref name="aim"/> (the button itself when null).
+    /// Presses <paramref name="button"/> once it is usable and has settled; false while it is not yet (or it is
+    /// missing). The finger lands on the centre of <paramref name="aim"/> (the button itself when null).
     /// </summary>
-    public bool TryTap(GameObject button, GameObject? aim = null)
+    public bool TryTap(GameObject? button, GameObject? aim = null)
     {
-        if (!IsUsable(button)) return false;
+        if (button is null || !IsUsable(button)) return false;
         var rect = UIObject.Rect(button).GetScreenRect();
         bool grown = button.transform.localScale.X >= 0.95f && rect.width > 1f && rect.height > 1f;
         if (!ReferenceEquals(button, watched) || Vector2.Distance(rect.center, watchedCentre) > 0.5f || !grown)

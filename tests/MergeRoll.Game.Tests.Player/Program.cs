@@ -1,19 +1,26 @@
 using System.Globalization;
+using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Tests.Player;
 
 // Usage:
 //   MergeRoll.Game.Tests.Player soak <levels> [<mark level>]
 //     plays the levels in this process and prints the soak figures (exit 1 when a level did not end normally,
 //     an exception escaped, an error was logged or the heap grew by more than 10 % after the mark level).
+//   MergeRoll.Game.Tests.Player drill <data folder> <seed>
+//     plays on the settings store in the folder, visiting the shop before every run, and prints every store
+//     change (see JournalStore), each tap ("T<tab>button") and each level's end ("E<tab>won|lost"), until killed
+//     or 100 levels are over. The crash-safety test kills it at chosen moments.
 return args switch
 {
-    ["soak", var levels] when IsCount(levels) => RunSoak(int.Parse(levels, CultureInfo.InvariantCulture), 20),
-    ["soak", var levels, var mark] when IsCount(levels) && IsCount(mark) =>
-        RunSoak(int.Parse(levels, CultureInfo.InvariantCulture), int.Parse(mark, CultureInfo.InvariantCulture)),
+    ["soak", var levels] when IsCount(levels) => RunSoak(Count(levels), 20),
+    ["soak", var levels, var mark] when IsCount(levels) && IsCount(mark) => RunSoak(Count(levels), Count(mark)),
+    ["drill", var folder, var seed] when IsCount(seed) => RunDrill(folder, Count(seed)),
     _ => Usage(),
 };
 
 static bool IsCount(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0;
+
+static int Count(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
 
 static int RunSoak(int levels, int mark)
 {
@@ -22,8 +29,32 @@ static int RunSoak(int levels, int mark)
     return figures.passes ? 0 : 1;
 }
 
+static int RunDrill(string folder, int seed)
+{
+    const int levels = 100;
+    var output = Console.Out;
+    using var store = new JournalStore(new SqliteSettingsStore(Path.Combine(folder, SqliteSettingsStore.FileName)), output);
+    // Dated now, as the executable's headless runs are, so what one run stores means the same to the next.
+    using var game = new HeadlessGame(store, seed, DateTimeOffset.UtcNow);
+    var player = new ScreenPlayer(game, claimEvery: 2, errand: new ShopErrand(seed));
+    player.finger.tapping += name => Report(output, "T\t" + name);
+    player.levelEnded += won => Report(output, won ? "E\twon" : "E\tlost");
+    while (player.levelsEnded < levels)
+    {
+        player.BeforeFrame();
+        game.RunFrame();
+    }
+    return 0;
+}
+
+static void Report(TextWriter output, string line)
+{
+    output.WriteLine(line);
+    output.Flush();
+}
+
 static int Usage()
 {
-    Console.Error.WriteLine("usage: MergeRoll.Game.Tests.Player soak <levels> [<mark level>]");
+    Console.Error.WriteLine("usage: MergeRoll.Game.Tests.Player soak <levels> [<mark level>] | drill <data folder> <seed>");
     return 2;
 }

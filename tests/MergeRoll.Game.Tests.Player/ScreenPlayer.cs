@@ -18,6 +18,9 @@ public sealed class ScreenPlayer
 {
     private const float AdLookSeconds = 0.3f;
 
+    // After asking for a video the player waits for it to come up instead of tapping on.
+    private const float AdWaitSeconds = 1f;
+
     // The pulsing label on the tap-to-play panel, where a player puts a finger.
     private const string TapLabelName = "TapLabel";
 
@@ -29,6 +32,7 @@ public sealed class ScreenPlayer
     private KXPopupFailed? failureSeen;
     private bool claimWanted;
     private bool errandDone;
+    private float waitUntil;
 
     /// <param name="game">The game to play.</param>
     /// <param name="claimEvery">Ask for the doubling video on every n-th win; 0 never.</param>
@@ -61,7 +65,7 @@ public sealed class ScreenPlayer
         var scene = KXUIMainScene.Instance;
         // The bot steers only runs the player started.
         if (game.bot is { } bot) bot.enabled = scene is { IsTouchedStart: true };
-        if (finger.LiftIfDown() || CloseAd()) return;
+        if (finger.LiftIfDown() || CloseAd() || game.world.time.unscaledTime < waitUntil) return;
         if (game.consent.Form.Kind != ConsentFormKind.None)
         {
             if (game.world.Find(ConsentFormBuilder.ConsentButtonName) is { } consent) finger.TryTap(consent);
@@ -79,14 +83,13 @@ public sealed class ScreenPlayer
             finger.TryTap(button);
             return;
         }
-        if (scene.IsTouchedStart || !PlayerFinger.IsUsable(scene.m_PanelTapPlay)) return;
+        if (scene.IsTouchedStart) return;
         if (!errandDone)
         {
             errandDone = !errand!.Step(scene, finger);
             return;
         }
-        var panel = scene.m_PanelTapPlay!;
-        finger.TryTap(panel, PlayerFinger.FindIn(panel.transform, TapLabelName));
+        if (scene.m_PanelTapPlay is { } panel) finger.TryTap(panel, PlayerFinger.FindIn(panel.transform, TapLabelName));
     }
 
     private bool CloseAd()
@@ -129,7 +132,11 @@ public sealed class ScreenPlayer
         {
             if (claimWanted && PlayerFinger.FindIn(victory.transform, PopupVictoryBuilder.ClaimButtonName) is { } claim && PlayerFinger.IsUsable(claim))
             {
-                if (finger.TryTap(claim)) claimWanted = false;
+                if (finger.TryTap(claim))
+                {
+                    claimWanted = false;
+                    waitUntil = game.world.time.unscaledTime + AdWaitSeconds;
+                }
                 return null;
             }
             return PlayerFinger.FindIn(victory.transform, PopupVictoryBuilder.NoThanksButtonName);

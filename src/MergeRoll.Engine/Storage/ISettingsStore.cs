@@ -27,4 +27,11 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>Flushes whatever the store still holds in a temporary form to its permanent form.</summary>
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one change: the sets and deletes it makes through this store are kept all
+    /// together, or not at all when it throws (or the process dies before it returns). Reads inside see its writes;
+    /// a call inside another is part of the outer one.
+    /// </summary>
+    void WriteTogether(Action writes);
 }

@@ -72,6 +72,27 @@ public sealed class InMemorySettingsStore : ISettingsStore
         }
     }
 
+    /// <inheritdoc/>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            var intsBefore = new Dictionary<string, int>(ints, StringComparer.Ordinal);
+            var stringsBefore = new Dictionary<string, string>(strings, StringComparer.Ordinal);
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                Restore(ints, intsBefore);
+                Restore(strings, stringsBefore);
+                throw;
+            }
+        }
+    }
+
     /// <summary>Nothing to flush in memory; counts the call (see <see cref="SaveCount"/>).</summary>
     public void Save()
     {
@@ -81,5 +102,11 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <summary>Nothing to release; the values stay readable.</summary>
     public void Dispose()
     {
+    }
+
+    private static void Restore<T>(Dictionary<string, T> values, Dictionary<string, T> before)
+    {
+        values.Clear();
+        foreach (var (key, value) in before) values[key] = value;
     }
 }

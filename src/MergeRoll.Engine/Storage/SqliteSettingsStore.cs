@@ -8,7 +8,8 @@ namespace MergeRoll.Engine.Storage;
 /// text_value TEXT)</c>, where exactly one of the two value columns is set: a set fills its own column and clears
 /// the other, so the last write wins and a read as the other type gives the default. The file runs in WAL mode with
 /// <c>synchronous=FULL</c> and every set commits on its own, so a set is durable when it returns, also across a
-/// crash. One connection for the store's life (pooling off); SQL text is prepared once and only parameters change.
+/// crash; writes made together (<see cref="WriteTogether"/>) commit as one transaction. One connection for the
+/// store's life (pooling off); SQL text is prepared once and only parameters change.
 /// Thread-safe. A corrupt file found at open is moved aside and a fresh store started (see the constructor).
 /// </summary>
 public sealed partial class SqliteSettingsStore : ISettingsStore
@@ -25,6 +26,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand setString;
     private readonly SqliteCommand deleteKey;
     private readonly SqliteCommand checkpoint;
+    private SqliteTransaction? together;
     private bool disposed;
 
     /// <summary>
@@ -96,14 +98,51 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
 
     /// <summary>
     /// Every set is already durable in the write-ahead log; this copies the log into the database file itself, so
-    /// the file alone (for example a backup copy) holds every value.
+    /// the file alone (for example a backup copy) holds every value. Inside <see cref="WriteTogether"/> it waits
+    /// for the next call: nothing is committed before the end.
     /// </summary>
     public void Save()
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            checkpoint.ExecuteNonQuery();
+            if (together is null) checkpoint.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> in one transaction, committed (durably) when it returns and rolled back when
+    /// it throws. Other threads wait meanwhile; a call inside another is part of the outer one.
+    /// </summary>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (together is not null)
+            {
+                writes();
+                return;
+            }
+            var transaction = connection.BeginTransaction();
+            UseTransaction(transaction);
+            try
+            {
+                writes();
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                if (transaction.Connection is not null) transaction.Rollback();
+                if (e is SqliteException) Log.Error($"Settings store writes made together were undone: {e.Message}");
+                throw;
+            }
+            finally
+            {
+                UseTransaction(null);
+                transaction.Dispose();
+            }
         }
     }
 
@@ -146,6 +185,13 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         {
             lock (gate) return (long)Scalar(connection, "PRAGMA synchronous")!;
         }
+    }
+
+    private void UseTransaction(SqliteTransaction? transaction)
+    {
+        together = transaction;
+        foreach (var command in new[] { getInt, getString, hasKey, setInt, setString, deleteKey, checkpoint })
+            command.Transaction = transaction;
     }
 
     private SqliteCommand Prepare(string sql, SqliteType? withValue)

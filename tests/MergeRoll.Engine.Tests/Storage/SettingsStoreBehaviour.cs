@@ -118,6 +118,49 @@ public abstract class SettingsStoreBehaviour : IDisposable
     }
 
     [Fact]
+    public void Writes_made_together_are_seen_inside_and_kept_afterwards_also_when_nested_and_saved()
+    {
+        Store.SetInt("coins", 100);
+
+        Store.WriteTogether(() =>
+        {
+            Store.SetString("decor", "2,1,0");
+            Store.Save();
+            Store.WriteTogether(() => Store.SetInt("coins", Store.GetInt("coins") - 40));
+            Assert.Equal(60, Store.GetInt("coins"));
+            Assert.Equal("2,1,0", Store.GetString("decor"));
+        });
+        Store.Save();
+
+        Assert.Equal(60, Store.GetInt("coins"));
+        Assert.Equal("2,1,0", Store.GetString("decor"));
+    }
+
+    [Fact]
+    public void Writes_made_together_are_all_undone_when_one_of_them_fails()
+    {
+        Store.SetInt("coins", 100);
+        Store.SetString("decor", "2,0,0");
+        Store.SetInt("old", 1);
+
+        var failure = Assert.Throws<ArgumentNullException>(() => Store.WriteTogether(() =>
+        {
+            Store.SetString("decor", "1,2,0");
+            Store.DeleteKey("old");
+            Store.SetInt("new", 5);
+            Store.SetString("coins", null!);
+        }));
+
+        Assert.Equal("value", failure.ParamName);
+        Assert.Equal(100, Store.GetInt("coins"));
+        Assert.Equal("2,0,0", Store.GetString("decor"));
+        Assert.True(Store.HasKey("old"));
+        Assert.False(Store.HasKey("new"));
+        Store.SetInt("after", 1);
+        Assert.Equal(1, Store.GetInt("after"));
+    }
+
+    [Fact]
     public void Null_keys_and_values_are_refused()
     {
         Assert.Throws<ArgumentNullException>(() => Store.SetInt(null!, 1));

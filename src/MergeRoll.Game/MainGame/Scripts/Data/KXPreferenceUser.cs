@@ -126,6 +126,17 @@ public sealed partial class KXPreferenceUser
         return reward >= MIN_COIN_OFFLINE_REWARD ? reward : 0;
     }
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> (setters of this class) as one change of the store, flushed at the end: a
+    /// crash keeps all of them or none.
+    /// </summary>
+    public void WriteTogether(Action writes)
+    {
+        var store = Store;
+        store.WriteTogether(writes);
+        store.Save();
+    }
+
     public void SetRewardOfflineCoinDone() => SetInt(PREF_USER_NAME.NUM_TIME_OFFLINE_REWARD, KXGameUtils.GetCurrTimeSecondsSystem());
 
     private static int GetRewardOfflineNumber(long seconds, int cap)

@@ -152,11 +152,16 @@ public abstract class KXLinearShopAbstract : Behaviour
                 KXSound.Instance.PlayNoCoin();
                 break;
             case ENUM_STATE_OF_DECOR.not_buy:
-                PlayerDecors.SetIndexDecorSelected(mCurrIndexBall, typeDecor);
-                RefreshBallCurrent(true);
-                ShowMsgBuySuccess();
-                RefreshPlayerBall();
-                mainScene.GetClassPanelCoin()?.AddCoinEffect(coins, -price);
+                // The item and its price are stored in one commit: a crash between the two writes would leave the
+                // item owned and the coins untouched.
+                KXPreferenceUser.Instance.WriteTogether(() =>
+                {
+                    PlayerDecors.SetIndexDecorSelected(mCurrIndexBall, typeDecor);
+                    RefreshBallCurrent(true);
+                    ShowMsgBuySuccess();
+                    RefreshPlayerBall();
+                    mainScene.GetClassPanelCoin()?.AddCoinEffect(coins, -price);
+                });
                 KXSound.Instance.PlayBuyByCoin();
                 break;
             case ENUM_STATE_OF_DECOR.bought:
