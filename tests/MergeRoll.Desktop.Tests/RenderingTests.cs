@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
@@ -86,7 +87,7 @@ public sealed class RenderingTests(WindowFixture window)
             Scenes.CameraAndLight(world, new Vector3(0f, 5f, -8f), pitch: 18f);
             world.shaderGlobals.SetFloat("_CurveStrength", 0.004f);
             for (int i = 0; i < 20; i++)
-                Scenes.Box(world, new Vector3(0f, -0.25f, i * 10f + 5f), new Vector3(8f, 0.5f, 10.02f), new Color(0.9f, 0.9f, 0.92f));
+                Scenes.Box(world, new Vector3(0f, -0.25f, i * 10f + 5f), new Vector3(8f, 0.5f, 10.02f), new Color(0.9f, 0.9f, 0.92f)).layer = LayerMask.NameToLayer("GroundRoad");
             for (int i = 0; i < 60; i++)
                 Scenes.Sphere(world, new Vector3((i % 5 - 2) * 1.4f, 0.5f, 4f + i * 3f), 0.5f, DemoColours(i), segments: 24, rings: 16);
         };

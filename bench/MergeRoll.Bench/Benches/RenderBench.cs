@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Rendering;
@@ -129,7 +130,11 @@ internal static class RenderBench
         var tile = MeshFactory.Box(new Vector3(7f, 0.6f, pieceLength));
         var tileMaterial = new Material(ShaderKind.LitCurved) { color = new Color(0.95f, 0.95f, 0.97f) };
         for (int i = 0; i < pieces; i++)
-            world.Add(Renderer("Tile", tile, tileMaterial, new Vector3(0f, -0.3f, (i + 0.5f) * pieceLength), Vector3.One, castShadows: false));
+        {
+            var piece = Renderer("Tile", tile, tileMaterial, new Vector3(0f, -0.3f, (i + 0.5f) * pieceLength), Vector3.One, castShadows: false);
+            piece.layer = LayerMask.NameToLayer("GroundRoad");
+            world.Add(piece);
+        }
 
         var sphere = MeshFactory.Sphere(0.5f, 16, 16);
         var materials = new Material[11];

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The flat, opaque pieces of a frame (track tiles, floors) as world boxes. They hide what lies beyond the crest
+/// The flat, opaque pieces of a frame on the ground layers (track tiles, goal markers) as world boxes. They hide what lies beyond the crest
 /// of the bent world and catch the shadows of the balls above them. Rebuilt every frame, without allocating.
 /// </summary>
 internal sealed class GroundPieces

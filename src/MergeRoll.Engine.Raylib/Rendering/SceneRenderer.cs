@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -49,6 +50,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw far spheres with coarser copies (on by default).</summary>
     public bool detailByDistance { get; set; } = true;
+
+    /// <summary>
+    /// The layers whose flat, opaque pieces are ground (hide what lies past the crest, catch shadows): the road's.
+    /// Other flat parts, such as a hat's brim, are not ground however wide they are.
+    /// </summary>
+    public LayerMask groundLayers { get; set; } = LayerMask.GetMask("GroundRoad");
 
     public RenderStats stats;
 
@@ -182,7 +189,8 @@ internal sealed class SceneRenderer : IDisposable
             float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
             item.compact = largest <= 3f * smallest;
-            item.ground = !item.transparent && !item.compact && GroundPieces.IsGroundShaped(item.boxMin, item.boxMax);
+            item.ground = (groundLayers.value & 1 << renderer.gameObject.layer) != 0
+                && !item.transparent && !item.compact && GroundPieces.IsGroundShaped(item.boxMin, item.boxMax);
             if (item.ground) groundPieces.Add(item.boxMin, item.boxMax);
             item.level = detailByDistance && gpu.coarser.Length > 0
                 ? SphereDetail.LevelFor(curved.PixelRadius(bentCenter, radius), gpu.coarserSegments)

@@ -70,6 +70,8 @@ internal sealed class LevelTemplateBuilder
         {
             var marker = Child(markers, $"Marker {size}", new Vector3(0f, 0f, LevelMetrics.MarkerOffset(size, geometry.markerSpacing)));
             var tile = Child(marker, "Tile", new Vector3(0f, 0.01f, 0f));
+            // Ground for the renderer too: a ball's shadow lands on the tile, not on the road under it.
+            tile.layer = groundLayer;
             tile.transform.localScale = new Vector3(road.width - 2f * band - 0.4f, 0.04f, geometry.markerSpacing * 0.6f);
             AddMesh(tile, LevelLooks.unitBox, LevelLooks.MarkerMaterial(size));
         }
