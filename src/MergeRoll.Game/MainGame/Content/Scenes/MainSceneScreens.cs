@@ -3,6 +3,7 @@ using MergeRoll.Engine.Scenes;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
+using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
@@ -44,7 +45,34 @@ public static class MainSceneScreens
         mainScene.m_PopupSetting = SettingsPopupBuilder.Build(popups);
         mainScene.m_PopupRating = RatingPopupBuilder.Build(popups);
 
+        DesktopKeys(builder, popups, mainScene.m_PopupSetting);
         FrameRate(mainScene.transform, showFrameRate);
+    }
+
+    /// <summary>M and Esc on the desktop: Esc dismisses the top popup through the button a player would tap.</summary>
+    private static void DesktopKeys(SceneBuilder builder, Transform popups, KXPopupSetting settings)
+    {
+        var keys = builder.Add(new GameObject("DesktopKeys")).AddComponent<KXDesktopKeys>();
+        keys.mPopupSetting = settings;
+        string[] dismiss =
+        [
+            SettingsPopupBuilder.CloseButtonName, RatingPopupBuilder.CloseButtonName,
+            OfflineRewardPopupBuilder.CollectButtonName, PopupVictoryBuilder.NoThanksButtonName,
+            PopupFailedBuilder.TryAgainButtonName,
+        ];
+        foreach (var name in dismiss)
+            if (FindButton(popups, name) is { } button) keys.mEscapeButtons.Add(button);
+    }
+
+    private static Button? FindButton(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.name == name && child.GetComponent<Button>() is { } button) return button;
+            if (FindButton(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private static Transform Layer(SceneBuilder builder, string name, int order)
