@@ -9,7 +9,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] names = ["engine", "physics", "render", "run", "startup", "soak"];
+    private static readonly string[] names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak"];
 
     private static int Main(string[] args)
     {
@@ -21,6 +21,8 @@ internal static class Program
             "render" => RenderBench.Run(),
             "run" => RunBench.Run(),
             "startup" => StartupBench.Run(),
+            "memory" => MemoryBench.Run(),
+            "hitch" => HitchBench.Run(),
             "soak" => SoakBench.Run(args),
             // The baseline window of the startup and memory benches, started by them as a child process.
             "bare-window" => BareWindow.Run(),

@@ -9,7 +9,7 @@ public static class MeasureCommandLine
     private static readonly Option<bool> reportStartup = new("--report-startup") { Description = "Print first-frame-ms and menu-ms: milliseconds from process start to the first frame shown and to the first frame tap-to-play takes a tap" };
     private static readonly Option<string?> reportFrames = new("--report-frames") { Description = "At exit, write each frame's milliseconds and phase (splash, menu, run, end, load) to FILE", HelpName = "FILE" };
     private static readonly Option<string?> reportState = new("--report-state") { Description = "Keep the run's state (scene, level, coins, tappable controls in window pixels) as JSON in FILE, with a picture FILE.png", HelpName = "FILE" };
-    private static readonly Option<bool> autoplayContinue = new("--autoplay-continue") { Description = "With --autoplay: the bot also collects at the victory popup, tries again at the failure popup and closes the rating popup" };
+    private static readonly Option<bool> autoplayContinue = new("--autoplay-continue") { Description = "With --autoplay: the bot also taps tap-to-play, collects at the victory popup, tries again at the failure popup and closes the rating popup, so the levels follow one another" };
     private static readonly Option<bool> autoplayAfterTap = new("--autoplay-after-tap") { Description = "With --autoplay: the bot steers a run only once a tap on tap-to-play has started it" };
     private static readonly Option<bool> noVsync = new("--no-vsync") { Description = "Draw frames as fast as possible instead of at the display's refresh" };
 

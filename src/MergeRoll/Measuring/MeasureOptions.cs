@@ -15,7 +15,7 @@ public sealed record MeasureOptions
     /// <summary>File the run's state is kept in while it runs (with a picture beside it); null for none.</summary>
     public string? statePath { get; init; }
 
-    /// <summary>The autoplay bot also goes on through the victory, failure and rating popups.</summary>
+    /// <summary>The autoplay bot also taps tap-to-play and goes on through the victory, failure and rating popups.</summary>
     public bool autoplayContinues { get; init; }
 
     /// <summary>The autoplay bot waits for a real tap on tap-to-play before it steers each run.</summary>

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using MergeRoll.Bench.Window;
+
+namespace MergeRoll.Bench.Benches;
+
+/// <summary>
+/// Memory of the game's executable in a real window (run under a display) while the bot plays levels 1 to 20 back
+/// to back through the real scenes and popups (<c>--autoplay --autoplay-continue</c>), from a fresh player with
+/// consent answered. The peak working set (VmHWM of /proc/PID/status, sampled four times a second) is printed
+/// beside that of a bare raylib window drawing 300 meshes. Fails (exit 1) when the 20 levels are not completed
+/// within the time limit or the peak reaches 200 MiB.
+/// </summary>
+internal static class MemoryBench
+{
+    private const int Levels = 20;
+    private const double GoalMegabytes = 200;
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(20);
+    private static readonly TimeSpan Sample = TimeSpan.FromMilliseconds(250);
+
+    public static int Run()
+    {
+        double bare;
+        using (var window = ChildProcess.StartBench("bare-window"))
+            bare = window.WaitForValue("peak-mb", TimeSpan.FromSeconds(60)) ?? double.NaN;
+
+        using var data = new PlayerData(consentAnswered: true);
+        string state = Path.Combine(data.folder, "state.json");
+        using var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--report-state", state, "--data-dir", data.folder, "--seed", "1");
+        double peak = 0;
+        int failures = 0, completed = 0;
+        bool failedShown = false;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Limit && !game.hasExited && completed < Levels)
+        {
+            Thread.Sleep(Sample);
+            if (game.PeakWorkingSetMegabytes() is { } mb) peak = Math.Max(peak, mb);
+            if (RunState.Read(state) is not { } now) continue;
+            completed = now.levelDue - 1;
+            if (now.failedOpen && !failedShown) failures++;
+            failedShown = now.failedOpen;
+        }
+        var minutes = clock.Elapsed.TotalMinutes;
+        game.CloseWindow(TimeSpan.FromSeconds(10));
+        if (game.hasExited && game.exitCode != 0) Console.Error.WriteLine($"The game ended with exit code {game.exitCode}.{Environment.NewLine}{game.errorOutput}");
+
+        Console.WriteLine($"memory-levels-completed: {completed}");
+        Console.WriteLine($"memory-level-failures: {failures}");
+        Console.WriteLine($"memory-minutes: {minutes:0.0}");
+        Console.WriteLine($"memory-peak-mb: {peak:0.0}");
+        Console.WriteLine($"memory-bare-window-peak-mb: {bare:0.0}");
+        return completed >= Levels && peak < GoalMegabytes ? 0 : 1;
+    }
+}
