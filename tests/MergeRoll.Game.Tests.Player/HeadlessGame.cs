@@ -2,7 +2,10 @@ using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Autoplay;
+using MergeRoll.Game.MainGame.Content.Scenes;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
+using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
 using MergeRoll.Services.Core;
@@ -32,7 +35,11 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="start">Wall-clock start of the fake clock; null for the host's default date.</param>
     /// <param name="remoteUrl">Remote configuration source; null for none.</param>
     /// <param name="withBot">Attach the bot that starts and steers the runs.</param>
-    public HeadlessGame(ISettingsStore? store = null, int seed = 1, DateTimeOffset? start = null, string? remoteUrl = null, bool withBot = true)
+    /// <param name="content">
+    /// Fills the data hub in place of the game's own content (which it may call first); null for the game's own.
+    /// </param>
+    public HeadlessGame(ISettingsStore? store = null, int seed = 1, DateTimeOffset? start = null, string? remoteUrl = null, bool withBot = true,
+        Action<KXDataConfig>? content = null)
     {
         host = new HeadlessHost(1080, 1920, 1f / 60f, start);
         if (store is not null) host.world.settings = store;
@@ -43,6 +50,12 @@ public sealed class HeadlessGame : IDisposable
         remoteConfig = new RemoteConfigClient(new RemoteConfigOptions { Url = remoteUrl, Timeout = TimeSpan.FromSeconds(5) }, mainThread, host.clock);
         KXServices.Install(host.world, mainThread, ads, consent, remoteConfig, new DesktopServicesCore(host.clock, TimeSpan.FromMilliseconds(10)));
         MergeRollGame.Install(host.world);
+        if (content is not null)
+        {
+            // The same scenes as the game's entry registers, made with the other content.
+            host.world.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, content));
+            host.world.scenes.Register(KXAssetPath.SCENE_MAIN, builder => MainSceneBuilder.Build(builder, content, showFrameRate: false));
+        }
         if (withBot) bot = AutoplayBot.Attach(host.world);
     }
 
