@@ -6,8 +6,9 @@ namespace MergeRoll.Bench.Benches;
 /// <summary>
 /// Memory of the game's executable in a real window (run under a display) while the bot plays levels 1 to 20 back
 /// to back through the real scenes and popups (<c>--autoplay --autoplay-continue</c>), from a fresh player with
-/// consent answered. The peak working set (VmHWM of /proc/PID/status, sampled four times a second) is printed
-/// beside that of a bare raylib window drawing 300 meshes. Fails (exit 1) when the 20 levels are not completed
+/// consent answered; the progress is read from the game's settings file, so following it costs the game nothing.
+/// The peak working set (VmHWM of /proc/PID/status, sampled four times a second) is printed beside that of a bare
+/// raylib window drawing 300 meshes. Fails (exit 1) when the 20 levels are not completed
 /// within the time limit or the peak reaches 200 MiB.
 /// </summary>
 internal static class MemoryBench
@@ -24,27 +25,21 @@ internal static class MemoryBench
             bare = window.WaitForValue("peak-mb", TimeSpan.FromSeconds(60)) ?? double.NaN;
 
         using var data = new PlayerData(consentAnswered: true);
-        string state = Path.Combine(data.folder, "state.json");
-        using var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--report-state", state, "--data-dir", data.folder, "--seed", "1");
+        using var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--data-dir", data.folder, "--seed", "1");
         double peak = 0;
-        int failures = 0, completed = 0;
-        bool failedShown = false;
+        int completed = 0;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Limit && !game.hasExited && completed < Levels)
         {
             Thread.Sleep(Sample);
             if (game.PeakWorkingSetMegabytes() is { } mb) peak = Math.Max(peak, mb);
-            if (RunState.Read(state) is not { } now) continue;
-            completed = now.levelDue - 1;
-            if (now.failedOpen && !failedShown) failures++;
-            failedShown = now.failedOpen;
+            if (StoredProgress.LevelDue(data.folder) is { } due) completed = due - 1;
         }
         var minutes = clock.Elapsed.TotalMinutes;
         game.CloseWindow(TimeSpan.FromSeconds(10));
         if (game.hasExited && game.exitCode != 0) Console.Error.WriteLine($"The game ended with exit code {game.exitCode}.{Environment.NewLine}{game.errorOutput}");
 
         Console.WriteLine($"memory-levels-completed: {completed}");
-        Console.WriteLine($"memory-level-failures: {failures}");
         Console.WriteLine($"memory-minutes: {minutes:0.0}");
         Console.WriteLine($"memory-peak-mb: {peak:0.0}");
         Console.WriteLine($"memory-bare-window-peak-mb: {bare:0.0}");
