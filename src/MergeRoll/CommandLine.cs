@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MergeRoll.Debugging;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -64,6 +65,7 @@ public static class CommandLine
             demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set, gallery,
         };
         MeasureCommandLine.AddTo(root);
+        OpenCommandLine.AddTo(root);
         screenshot.Validators.Add(result => RequirePng(result, "--screenshot"));
         gallery.Validators.Add(result => RequirePng(result, "--gallery"));
         set.Validators.Add(result =>
@@ -110,6 +112,7 @@ public static class CommandLine
             showAd = result.GetValue(showAd),
             settingOverrides = Overrides(result),
             measures = MeasureCommandLine.Read(result),
+            open = OpenCommandLine.Read(result),
         };
     }
 

@@ -1,3 +1,4 @@
+using MergeRoll.Debugging;
 using MergeRoll.DesktopSdk;
 using MergeRoll.Engine.Core;
 using MergeRoll.Game;
@@ -73,6 +74,7 @@ public sealed class GameSession : IDisposable
             AutoplayViewer.Attach(world, overlay, ads.FullScreen, consent.Form);
         }
         ForcedAd.Request(ads, mainThread, options.showAd, settings.adUnits);
+        ScreenOpener.Attach(world, options.open);
         return new GameSession(ads, consent, remoteConfig, overlay, bot);
     }
 

@@ -1,3 +1,4 @@
+using MergeRoll.Debugging;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -58,6 +59,9 @@ public sealed record LaunchOptions
 
     /// <summary>A full-screen ad to load and show as soon as the game starts (a debugging aid); None for none.</summary>
     public FullScreenAdKind showAd { get; init; }
+
+    /// <summary>A screen to open once the menu is up (<c>--open</c>, a debugging aid); None for none.</summary>
+    public StartScreen open { get; init; }
 
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];

@@ -1,0 +1,25 @@
+using MergeRoll.Debugging;
+
+namespace MergeRoll.Desktop.Tests.Look;
+
+public sealed class OpenOptionTests
+{
+    [Theory]
+    [InlineData("shop-balls", StartScreen.ShopBalls)]
+    [InlineData("SHOP-HATS", StartScreen.ShopHats)]
+    [InlineData("settings", StartScreen.Settings)]
+    public void Open_names_the_screen_shown_once_the_menu_is_up(string name, StartScreen screen)
+    {
+        var (options, errors) = CommandLine.Parse("--open", name);
+        Assert.Empty(errors);
+        Assert.Equal(screen, options!.open);
+    }
+
+    [Fact]
+    public void An_unknown_screen_is_refused_with_the_choices_and_none_is_the_default()
+    {
+        var (_, errors) = CommandLine.Parse("--open", "victory");
+        Assert.Contains(errors, e => e.Contains("--open victory: expected shop-balls, shop-hats or settings.", StringComparison.Ordinal));
+        Assert.Equal(StartScreen.None, CommandLine.Parse().options!.open);
+    }
+}
