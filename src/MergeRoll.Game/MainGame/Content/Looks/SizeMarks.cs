@@ -19,6 +19,12 @@ internal sealed class SizeMarks
     /// <summary>Tallest number, as a share of the badge's diameter.</summary>
     private const float NumberHeight = 0.62f;
 
+    /// <summary>
+    /// How far, in glyph cell units, the bar under a 6 or a 9 reaches below the digit (gap plus stroke): a rolling
+    /// ball shows its badge upside down as often as not, and the bar tells the two apart.
+    /// </summary>
+    private const float UnderlineDrop = 0.16f + DigitGlyphs.StrokeWidth;
+
     public static readonly Vector3 FrontCentre = Vector3.Normalize(new Vector3(0f, MathF.Sin(Lift), -MathF.Cos(Lift)));
     public static readonly Vector3 FrontUp = Vector3.Normalize(new Vector3(0f, MathF.Cos(Lift), MathF.Sin(Lift)));
     public static readonly Vector3 BackCentre = -FrontCentre;
@@ -54,12 +60,15 @@ internal sealed class SizeMarks
         float soft = SurfaceMath.EdgeSoftness;
         var numbers = new string[ink.Length];
         var scales = new float[ink.Length];
+        var underlined = new bool[ink.Length];
         for (int size = 0; size < ink.Length; size++)
         {
             numbers[size] = (size + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            float halfWidth = DigitGlyphs.InkWidth(numbers[size]) * 0.5f, halfHeight = DigitGlyphs.InkHeight * 0.5f;
+            underlined[size] = numbers[size] is "6" or "9";
+            float drop = underlined[size] ? UnderlineDrop : 0f;
+            float halfWidth = DigitGlyphs.InkWidth(numbers[size]) * 0.5f, halfHeight = (DigitGlyphs.InkHeight + drop) * 0.5f;
             float fit = NumberReach * edge / MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight);
-            scales[size] = MathF.Min(fit, NumberHeight * 2f * edge / DigitGlyphs.InkHeight);
+            scales[size] = MathF.Min(fit, NumberHeight * 2f * edge / (DigitGlyphs.InkHeight + drop));
         }
 
         var directions = BallTextureLayout.Directions;
@@ -77,10 +86,24 @@ internal sealed class SizeMarks
             for (int size = 0; size < ink.Length; size++)
             {
                 float scale = scales[size];
-                float distance = DigitGlyphs.Distance(numbers[size], p / scale) * scale;
+                float distance = Distance(numbers[size], underlined[size], p / scale) * scale;
                 float half = DigitGlyphs.StrokeWidth * 0.5f * scale;
                 ink[size][i] = MathF.Max(ink[size][i], 1f - SurfaceMath.SmoothStep(half - soft, half + soft, distance));
             }
         }
+    }
+
+    /// <summary>
+    /// Distance in glyph cell units to the nearest stroke of the number, with the bar under it when
+    /// <paramref name="underlined"/>; digits and bar together are centred on the origin.
+    /// </summary>
+    private static float Distance(string number, bool underlined, Vector2 p)
+    {
+        if (!underlined) return DigitGlyphs.Distance(number, p);
+        float shift = UnderlineDrop * 0.5f;
+        float digits = DigitGlyphs.Distance(number, p - new Vector2(0f, shift));
+        float halfBar = (DigitGlyphs.InkWidth(number) - DigitGlyphs.StrokeWidth) * 0.5f;
+        float barY = -(DigitGlyphs.InkHeight + UnderlineDrop - DigitGlyphs.StrokeWidth) * 0.5f;
+        return MathF.Min(digits, SurfaceMath.SegmentDistance(p, new Vector2(-halfBar, barY), new Vector2(halfBar, barY)));
     }
 }
