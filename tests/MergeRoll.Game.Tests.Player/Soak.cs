@@ -43,6 +43,8 @@ public static class Soak
                     logErrors += TakeErrors(recorder, problems);
                     recorder.Dispose();
                     recorder = Log.Capture();
+                    // The headless host keeps every sound played, for tests to read: not the game's memory.
+                    game.host.audio.Clear();
                     if (ended == markLevel) heapAtMark = SettledHeap();
                     if (ended == levels) heapAtEnd = SettledHeap();
                     lastEndFrame = frames;
@@ -68,7 +70,7 @@ public static class Soak
             }
             logErrors += TakeErrors(recorder, problems);
             return new SoakFigures(ended, player.levelsCompleted, player.levelsFailed, exceptions, logErrors,
-                heapAtMark, heapAtEnd, frames, stopwatch.Elapsed.TotalSeconds, problems);
+                heapAtMark, heapAtEnd, player.adsClosed, frames, stopwatch.Elapsed.TotalSeconds, problems);
         }
         finally
         {

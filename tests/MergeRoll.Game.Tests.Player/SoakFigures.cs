@@ -8,6 +8,7 @@ namespace MergeRoll.Game.Tests.Player;
 /// <param name="logErrors">Error lines the game logged, the first few of them in <paramref name="problems"/>.</param>
 /// <param name="heapAtMark">Managed heap after a full collection, at the end of the mark level.</param>
 /// <param name="heapAtEnd">The same at the end of the last level.</param>
+/// <param name="adsClosed">Full-screen ads the player closed (interstitials, and the doubling videos asked for).</param>
 /// <param name="frames">Frames run.</param>
 /// <param name="wallSeconds">Wall time of the run.</param>
 /// <param name="problems">Exceptions, error lines and levels that never ended, in order.</param>
@@ -19,6 +20,7 @@ public sealed record SoakFigures(
     int logErrors,
     long heapAtMark,
     long heapAtEnd,
+    int adsClosed,
     long frames,
     double wallSeconds,
     IReadOnlyList<string> problems)
@@ -46,6 +48,7 @@ public sealed record SoakFigures(
         yield return $"soak-heap-mark-bytes: {heapAtMark}";
         yield return $"soak-heap-end-bytes: {heapAtEnd}";
         yield return FormattableString.Invariant($"soak-heap-growth-pct: {heapGrowthPct:0.00}");
+        yield return $"soak-ads-closed: {adsClosed}";
         yield return $"soak-frames: {frames}";
         yield return FormattableString.Invariant($"soak-wall-seconds: {wallSeconds:0.0}");
         foreach (string problem in problems) yield return "soak-problem: " + problem.ReplaceLineEndings(" | ");

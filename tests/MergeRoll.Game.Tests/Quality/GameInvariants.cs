@@ -33,12 +33,13 @@ internal sealed class GameInvariants
         if (level < 1) return $"the saved level is {level}";
         foreach (var type in DecorTypes)
             if (StoredDecorProblem(store, type) is { } problem) return problem;
+        // Asked only in the main scene: before the splash has made the data hub, asking would make a bare one.
+        if (KXUIMainScene.Instance is not { } scene) return null;
         if (KXDataConfig.Instance.playerCurrent is { } decor)
         {
             if (SelectedCount(decor.array_ball_theme_index) != 1) return "the theme list in memory does not have exactly one selected item";
             if (SelectedCount(decor.array_ball_hat_index) != 1) return "the hat list in memory does not have exactly one selected item";
         }
-        if (KXUIMainScene.Instance is not { } scene) return null;
         foreach (var popup in Popups(scene))
             if (popup.IsClosed == popup.gameObject.activeSelf)
                 return $"{popup.gameObject.name} is half open: closed {popup.IsClosed}, object active {popup.gameObject.activeSelf}";
