@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.Tests.Player;
@@ -61,7 +62,7 @@ internal sealed class CrashDrill(string folder, int seed)
     /// <summary>A last start after the kills: the game must reach its menu and start a run on what they left.</summary>
     public IReadOnlyList<string> Restart(int run)
     {
-        var (_, problem) = RunUntil(run, line => line == "T\tPanelTapPlay", 1, 0, 0);
+        var (_, problem) = RunUntil(run, line => line == DrillTrigger.Tap(MainMenuBuilder.TapPlayName), 1, 0, 0);
         var problems = new List<string>();
         if (problem is not null) problems.Add("after the kills: " + problem);
         problems.AddRange(CheckStoreOpens());

@@ -1,3 +1,7 @@
+using MergeRoll.Game.MainGame.Content.Screens;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.Tests.Player;
+
 namespace MergeRoll.Game.Tests.Quality;
 
 /// <summary>
@@ -14,12 +18,15 @@ internal sealed record DrillTrigger(string moment, string linePrefix, int occurr
     // is written when the victory popup opens, the coins after its continue button.
     private static readonly (string moment, string prefix)[] Moments =
     [
-        (UnlockTap, "T\tBtnShopUnlock"),
-        (DecorWrite, "W\ttext\tpref_json_decors_"),
-        (CoinWrite, "W\tint\tpref_total_coin\t"),
-        (LevelWrite, "W\tint\tpref_curr_level_"),
-        (ContinueTap, "T\tBtnNoThanks"),
+        (UnlockTap, Tap(ShopBuilder.UnlockButtonName)),
+        (DecorWrite, Write(JournalStore.TextKind, PREF_USER_NAME.JSON_CURR_DECORS)),
+        (CoinWrite, Write(JournalStore.IntKind, PREF_USER_NAME.NUM_TOTAL_COIN + "\t")),
+        (LevelWrite, Write(JournalStore.IntKind, PREF_USER_NAME.NUM_CURR_PLAY_LEVEL)),
+        (ContinueTap, Tap(PopupVictoryBuilder.NoThanksButtonName)),
     ];
+
+    /// <summary>The drill's line for a tap on <paramref name="button"/>.</summary>
+    public static string Tap(string button) => "T\t" + button;
 
     public static DrillTrigger Draw(Random random)
     {
@@ -28,6 +35,8 @@ internal sealed record DrillTrigger(string moment, string linePrefix, int occurr
     }
 
     public bool Matches(string line) => line.StartsWith(linePrefix, StringComparison.Ordinal);
+
+    private static string Write(string kind, string keyStart) => $"{JournalStore.Write}\t{kind}\t{keyStart}";
 
     public override string ToString() => $"{moment} #{occurrence} +{linesAfter} lines +{spinMicroseconds} us";
 }
