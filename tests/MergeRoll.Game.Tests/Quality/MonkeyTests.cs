@@ -23,6 +23,10 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void Twenty_thousand_random_taps_drags_and_keys_over_every_screen_break_no_rule_after_any_frame()
     {
+        // Every line is read at the end: an exception a callback swallowed is logged as an error. Verbose keeps
+        // the lines the splash would switch off.
+        Log.Verbose = true;
+        using var log = Log.Capture();
         var store = new InMemorySettingsStore();
         store.SetInt(PREF_USER_NAME.NUM_TOTAL_COIN, StartCoins);
         var monkey = new Monkey(Seed);
@@ -56,8 +60,10 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         finally
         {
             game.Dispose();
+            Log.Verbose = false;
             Log.Enabled = true;
         }
+        var lines = log.Entries;
 
         output.WriteLine($"monkey-events: {Events}");
         output.WriteLine($"monkey-frames: {frames}");
@@ -68,6 +74,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         output.WriteLine($"monkey-decor: themes {store.GetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_THEME)}, hats {store.GetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_HAT)}");
         output.WriteLine($"monkey-screens-visited: {visits.Count(v => v.Value > 0)} of {visits.Count}");
         foreach (var (screen, count) in visits) output.WriteLine($"  {screen}: {count} frames");
+        output.WriteLine($"monkey-log-lines: {lines.Count}, errors: {lines.Count(e => e.Level == LogLevel.Error)}");
+        Assert.Empty(lines.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
         Assert.All(visits, visit => Assert.True(visit.Value > 0, $"the monkey never saw the {visit.Key}"));
     }
 }
