@@ -10,9 +10,9 @@ namespace MergeRoll.Game.Tests.Player;
 /// <summary>
 /// The person at the screen while the bot steers: gives consent on the form, closes an interstitial once it may
 /// and a rewarded video once it paid, closes the rating popup, collects the offline reward, runs an errand in the
-/// menu if given one (the shop, say), taps tap-to-play (the bot takes the run from there), and at the level's end
-/// taps the victory popup's continue — after asking for the doubling video on every <c>claimEvery</c>-th win — or
-/// the failure popup's try-again.
+/// menu if given one (the shop, say), taps tap-to-play (the bot takes the run from there, except on every
+/// <c>carelessEvery</c>-th run, which rolls on unsteered), and at the level's end taps the victory popup's continue
+/// — after asking for the doubling video on every <c>claimEvery</c>-th win — or the failure popup's try-again.
 /// </summary>
 public sealed class ScreenPlayer
 {
@@ -26,22 +26,26 @@ public sealed class ScreenPlayer
 
     private readonly HeadlessGame game;
     private readonly int claimEvery;
+    private readonly int carelessEvery;
     private readonly IMenuErrand? errand;
     private KXUIMainScene? sceneSeen;
     private KXPopupVictory? victorySeen;
     private KXPopupFailed? failureSeen;
     private bool claimWanted;
     private bool errandDone;
+    private int menus;
     private float waitUntil;
 
     /// <param name="game">The game to play.</param>
     /// <param name="claimEvery">Ask for the doubling video on every n-th win; 0 never.</param>
     /// <param name="errand">Something to do in each menu before the run; null for nothing.</param>
-    public ScreenPlayer(HeadlessGame game, int claimEvery = 0, IMenuErrand? errand = null)
+    /// <param name="carelessEvery">Leave every n-th run unsteered (it may fail); 0 never.</param>
+    public ScreenPlayer(HeadlessGame game, int claimEvery = 0, IMenuErrand? errand = null, int carelessEvery = 0)
     {
         ArgumentNullException.ThrowIfNull(game);
         this.game = game;
         this.claimEvery = claimEvery;
+        this.carelessEvery = carelessEvery;
         this.errand = errand;
         finger = new PlayerFinger(game.world);
     }
@@ -63,8 +67,15 @@ public sealed class ScreenPlayer
     public void BeforeFrame()
     {
         var scene = KXUIMainScene.Instance;
-        // The bot steers only runs the player started.
-        if (game.bot is { } bot) bot.enabled = scene is { IsTouchedStart: true };
+        if (scene is not null && !ReferenceEquals(scene, sceneSeen))
+        {
+            sceneSeen = scene;
+            errandDone = errand is null;
+            menus++;
+        }
+        // The bot steers only runs the player started, and not the careless ones.
+        bool careless = carelessEvery > 0 && menus % carelessEvery == 0;
+        if (game.bot is { } bot) bot.enabled = scene is { IsTouchedStart: true } && !careless;
         if (finger.LiftIfDown() || CloseAd() || game.world.time.unscaledTime < waitUntil) return;
         if (game.consent.Form.Kind != ConsentFormKind.None)
         {
@@ -72,11 +83,6 @@ public sealed class ScreenPlayer
             return;
         }
         if (scene is null) return;
-        if (!ReferenceEquals(scene, sceneSeen))
-        {
-            sceneSeen = scene;
-            errandDone = errand is null;
-        }
         NoteLevelEnd(scene);
         if (PopupButton(scene) is { } button)
         {

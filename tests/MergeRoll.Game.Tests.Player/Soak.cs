@@ -17,8 +17,9 @@ public static class Soak
     /// <param name="levels">Levels to play to their end.</param>
     /// <param name="markLevel">Level after which the heap is first measured.</param>
     /// <param name="claimEvery">Ask for the doubling video on every n-th win; 0 never.</param>
+    /// <param name="carelessEvery">Leave every n-th run unsteered, so failures and retries come too; 0 never.</param>
     /// <param name="progress">Told of every level's end: its number and a line about the run so far.</param>
-    public static SoakFigures Run(int levels, int markLevel = 20, int claimEvery = 7, Action<int, string>? progress = null)
+    public static SoakFigures Run(int levels, int markLevel = 20, int claimEvery = 7, int carelessEvery = 6, Action<int, string>? progress = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(markLevel, 1);
@@ -32,7 +33,7 @@ public static class Soak
         try
         {
             using var game = new HeadlessGame(seed: 1);
-            var player = new ScreenPlayer(game, claimEvery);
+            var player = new ScreenPlayer(game, claimEvery, carelessEvery: carelessEvery);
             long patience = (long)MathF.Ceiling(LevelPatienceSeconds / game.host.frameTime);
             while (ended < levels)
             {

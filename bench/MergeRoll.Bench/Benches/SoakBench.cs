@@ -5,10 +5,11 @@ namespace MergeRoll.Bench.Benches;
 
 /// <summary>
 /// The long soak: 300 levels (or the count given after the name) played headless in this process from the splash
-/// on, the bot steering and a stand-in player going on through the popups, ads and scene reloads. Prints
-/// <c>soak-levels</c>, <c>soak-exceptions</c> and <c>soak-heap-growth-pct</c> (managed heap after the last level
-/// against after the 20th) with the rest of its figures; fails (exit 1) when a level did not end through its popup,
-/// an exception escaped, an error was logged or the heap moved by more than 10 %.
+/// on, the bot steering all but every sixth run (left to roll on unsteered, so some runs fail) and a stand-in
+/// player going on through the popups, ads and scene reloads. Prints <c>soak-levels</c>, <c>soak-exceptions</c>
+/// and <c>soak-heap-growth-pct</c> (managed heap after the last level against after the 20th) with the rest of its
+/// figures; fails (exit 1) when a level did not end through its popup, an exception escaped, an error was logged
+/// or the heap moved by more than 10 %.
 /// </summary>
 internal static class SoakBench
 {
