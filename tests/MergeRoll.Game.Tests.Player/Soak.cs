@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace MergeRoll.Game.Tests.Player;
 
 /// <summary>
-/// Many levels in one process: the game from its splash on, the bot playing every run, the screen player going
+/// Many levels in one process: the game from its splash on, the bot steering the runs, the screen player going
 /// on through the popups and the scene reloads. Every line of the log is read (verbose, so the splash's switch-off
 /// does not hide errors), one level at a time so the lines do not pile up in memory.
 /// </summary>
