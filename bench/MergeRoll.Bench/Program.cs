@@ -20,7 +20,7 @@ internal static class Program
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
             "run" => RunBench.Run(),
-            "startup" => StartupBench.Run(),
+            "startup" => StartupBench.Run(args),
             "memory" => MemoryBench.Run(),
             "hitch" => HitchBench.Run(),
             "soak" => SoakBench.Run(args),

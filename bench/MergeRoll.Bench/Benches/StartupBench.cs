@@ -7,8 +7,9 @@ namespace MergeRoll.Bench.Benches;
 /// consent already answered in the data folder, so the splash goes straight on to the main scene. Each trial is a
 /// fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its process start, its first
 /// presented frame, the main scene's first frame and the first frame tap-to-play takes a tap; the medians of
-/// five trials are printed, beside a bare raylib window's first frame measured the same way. Fails (exit 1) when a
-/// trial reports nothing, the first frame takes 300 ms or more, or the menu 1.5 s or more.
+/// five trials are printed, beside a bare raylib window's first frame measured the same way. <c>startup DLL</c>
+/// measures another build of the executable (a ReadyToRun publish, say). Fails (exit 1) when a trial reports
+/// nothing, the first frame takes 300 ms or more, or the menu 1.5 s or more.
 /// </summary>
 internal static class StartupBench
 {
@@ -17,8 +18,15 @@ internal static class StartupBench
     private const double MenuGoalMs = 1500;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        string dll = args.Length > 1 ? Path.GetFullPath(args[1]) : ChildProcess.gameBesideBench;
+        if (!File.Exists(dll))
+        {
+            Console.Error.WriteLine($"startup: there is no executable at {dll}");
+            return 2;
+        }
+        Console.WriteLine($"startup-executable: {dll}");
         var first = new List<double>();
         var main = new List<double>();
         var menu = new List<double>();
@@ -26,7 +34,7 @@ internal static class StartupBench
         for (int trial = 0; trial < Trials; trial++)
         {
             using (var data = new PlayerData(consentAnswered: true))
-            using (var game = ChildProcess.StartGame("--report-startup", "--data-dir", data.folder, "--seed", "1"))
+            using (var game = ChildProcess.StartGameAt(dll, "--report-startup", "--data-dir", data.folder, "--seed", "1"))
             {
                 double? f = game.WaitForValue("first-frame-ms", Timeout);
                 double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);

@@ -40,9 +40,14 @@ internal sealed class ChildProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The game's executable built beside the bench.</summary>
+    public static string gameBesideBench => Path.Combine(AppContext.BaseDirectory, "MergeRoll.dll");
+
     /// <summary>Starts the game's executable (built beside the bench) with <paramref name="arguments"/>.</summary>
-    public static ChildProcess StartGame(params string[] arguments) =>
-        Start(Path.Combine(AppContext.BaseDirectory, "MergeRoll.dll"), arguments);
+    public static ChildProcess StartGame(params string[] arguments) => Start(gameBesideBench, arguments);
+
+    /// <summary>Starts the game's executable <paramref name="dll"/> (another build of it) with <paramref name="arguments"/>.</summary>
+    public static ChildProcess StartGameAt(string dll, params string[] arguments) => Start(dll, arguments);
 
     /// <summary>Starts this bench again with <paramref name="arguments"/> (a window mode of its own).</summary>
     public static ChildProcess StartBench(params string[] arguments) =>
