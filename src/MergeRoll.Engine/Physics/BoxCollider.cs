@@ -5,10 +5,9 @@ using Jitter2.LinearMath;
 namespace MergeRoll.Engine.Physics;
 
 /// <summary>A box aligned with the object's axes; its size scales per axis with the object.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
     private Vector3 sizeValue = Vector3.One;
-    private Vector3 centerValue;
 
     /// <summary>Full extents before scaling (1, 1, 1 by default).</summary>
     public Vector3 size
@@ -24,37 +23,13 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = PhysicsArguments.Finite(value, nameof(center));
-            OnDimensionsChanged();
-        }
-    }
+    private protected override RigidBodyShape CreateShape(Vector3 scale) => new ColliderBoxShape(this, ScaledSize(scale));
 
-    internal override void BuildShapes(Vector3 scale)
+    private protected override bool ResizeShape(Shape shape, Vector3 scale)
     {
-        var box = new ColliderBoxShape(this, ScaledSize(scale));
-        shapes.Add(centerValue == Vector3.Zero ? box : new ColliderOffsetShape(this, box, JitterMath.ToJitter(centerValue * scale)));
-    }
-
-    internal override bool ResizeShapes(Vector3 scale)
-    {
-        switch (shapes[0])
-        {
-            case ColliderBoxShape box:
-                box.Size = ScaledSize(scale);
-                return true;
-            case ColliderOffsetShape { OriginalShape: BoxShape box } offset:
-                box.Size = ScaledSize(scale);
-                offset.Translation = JitterMath.ToJitter(centerValue * scale);
-                return true;
-            default:
-                return false;
-        }
+        if (shape is not BoxShape box) return false;
+        box.Size = ScaledSize(scale);
+        return true;
     }
 
     private JVector ScaledSize(Vector3 scale) =>

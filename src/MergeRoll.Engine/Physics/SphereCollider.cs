@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace MergeRoll.Engine.Physics;
 
 /// <summary>A sphere; its radius grows with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : CenteredCollider
 {
     private float radiusValue = 0.5f;
-    private Vector3 centerValue;
 
     /// <summary>Radius before scaling (0.5 by default).</summary>
     public float radius
@@ -20,37 +19,13 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = PhysicsArguments.Finite(value, nameof(center));
-            OnDimensionsChanged();
-        }
-    }
+    private protected override RigidBodyShape CreateShape(Vector3 scale) => new ColliderSphereShape(this, ScaledRadius(scale));
 
-    internal override void BuildShapes(Vector3 scale)
+    private protected override bool ResizeShape(Shape shape, Vector3 scale)
     {
-        var sphere = new ColliderSphereShape(this, ScaledRadius(scale));
-        shapes.Add(centerValue == Vector3.Zero ? sphere : new ColliderOffsetShape(this, sphere, JitterMath.ToJitter(centerValue * scale)));
-    }
-
-    internal override bool ResizeShapes(Vector3 scale)
-    {
-        switch (shapes[0])
-        {
-            case ColliderSphereShape sphere:
-                sphere.Radius = ScaledRadius(scale);
-                return true;
-            case ColliderOffsetShape { OriginalShape: SphereShape sphere } offset:
-                sphere.Radius = ScaledRadius(scale);
-                offset.Translation = JitterMath.ToJitter(centerValue * scale);
-                return true;
-            default:
-                return false;
-        }
+        if (shape is not SphereShape sphere) return false;
+        sphere.Radius = ScaledRadius(scale);
+        return true;
     }
 
     private float ScaledRadius(Vector3 scale) =>
