@@ -8,6 +8,7 @@ using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 using MergeRoll.Game.Tests.Gameplay;
+using MergeRoll.Game.Tests.Player;
 
 namespace MergeRoll.Game.Tests.MainScene;
 
@@ -86,6 +87,24 @@ public sealed class MainSceneRewardsTests
         run.host.RunSeconds(2.8f);
         Assert.Equal("140", Controller.m_txtCoin.text);
         Assert.Equal(140, Prefs.GetTotalCoin());
+    }
+
+    [Fact]
+    public void An_earned_coin_video_stores_its_coins_and_its_cooldown_in_one_commit()
+    {
+        var run = SceneWithCooldown(null, coins: 40);
+        var journal = new StringWriter();
+        run.world.settings = new JournalStore(run.world.settings, journal);
+        Controller.StartFollowingVideoShow();
+
+        Report(earned: true);
+        run.host.RunSeconds(0.55f);
+
+        // The journal's lines up to each commit are one change of the store.
+        var commits = journal.ToString().Split(JournalStore.Committed + Environment.NewLine);
+        string cooldownKey = PREF_USER_NAME.NUM_TIME_SHOW_VIDEO_ADS + CoinVideo;
+        var payout = Assert.Single(commits, c => c.Contains(PREF_USER_NAME.NUM_TOTAL_COIN + "\t140", StringComparison.Ordinal));
+        Assert.Contains(cooldownKey + "\t", payout, StringComparison.Ordinal);
     }
 
     [Fact]

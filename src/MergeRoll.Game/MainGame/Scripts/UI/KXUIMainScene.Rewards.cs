@@ -87,9 +87,14 @@ public sealed partial class KXUIMainScene
         switch (KXAdsHelper.Instance.mTypeOfVideoReward)
         {
             case ENUM_VIDEO_ADS_REWARD.REWARD_GET_COIN:
-                KXPreferenceUser.Instance.SetTimeShowAdsVideoReward(SecondsFromNow(KXDataConfig.TIME_SHOW_VIDEO_COIN_REWARD), ENUM_VIDEO_ADS_REWARD.REWARD_GET_COIN);
-                CheckCoinVideoReward();
-                AddCoinEffect(KXDataConfig.NUM_COIN_VIDEO_REWARD);
+                // The cooldown and the coins (stored by the grant's first step) form one commit: a crash between
+                // two commits would hide the panel without paying for the watched video.
+                KXPreferenceUser.Instance.WriteTogether(() =>
+                {
+                    KXPreferenceUser.Instance.SetTimeShowAdsVideoReward(SecondsFromNow(KXDataConfig.TIME_SHOW_VIDEO_COIN_REWARD), ENUM_VIDEO_ADS_REWARD.REWARD_GET_COIN);
+                    CheckCoinVideoReward();
+                    AddCoinEffect(KXDataConfig.NUM_COIN_VIDEO_REWARD);
+                });
                 break;
             case ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY:
                 m_PopupVictory?.HandleX2CoinReward();
