@@ -3,42 +3,77 @@ using MergeRoll.Engine.Rendering;
 namespace MergeRoll.Game.MainGame.Content.Looks;
 
 /// <summary>
-/// "Boules": polished steel tinted by the size colour, brushed round its axis, with two pairs of engraved
-/// grooves and a ring at each pole; a mirrored sky above a dark horizon makes it read as metal where it rests.
-/// The size marks sit on the smooth band between the grooves.
+/// "Boules": turned steel, cool grey tinted by the size colour. A studio is mirrored in it as seen by a viewer
+/// facing either size mark (bright sky, a dark horizon just below the middle, a soft key window and a small fill),
+/// so it reads as polished metal; fine lathe streaks run round its axis, and two bands of engraved grooves and a
+/// ring at each pole are cut into it, each groove dark with a bright lip. The marks sit on the band between.
 /// </summary>
 internal sealed class BoulesSurface : BallSurface
 {
     private const int Seed = 5309;
-    private const float PoleRing = 12f * MathF.PI / 180f;
-    private static readonly float[] grooves = [33f * MathF.PI / 180f, 42f * MathF.PI / 180f];
-    private static readonly Vector3 steel = new(0.72f, 0.75f, 0.8f);
-    private static readonly Vector3 grooveColor = new(0.1f, 0.1f, 0.12f);
+    private const float Degree = MathF.PI / 180f;
+    private static readonly float[] grooves = [31f * Degree, 37f * Degree, 43f * Degree, 76f * Degree, 81f * Degree];
+    private static readonly Vector3 steel = new(0.7f, 0.74f, 0.8f);
+    private static readonly Vector3 grooveColor = new(0.07f, 0.075f, 0.09f);
+    private static readonly Vector3 shine = new(1f, 1f, 0.98f);
     private static readonly SphereFrame frame = SphereFrame.MarkAt(-Vector3.UnitZ, Vector3.UnitY);
 
-    public override Vector3 BaseColor(Color sizeColor) => Vector3.Lerp(Rgb(sizeColor), steel, 0.3f);
+    /// <summary>Where the key window and the fill lie, seen in the mirror: up and to the left, and low on the right.</summary>
+    private static readonly Vector3 keyWindow = Vector3.Normalize(new Vector3(-0.55f, 0.78f, 0.12f));
+    private static readonly Vector3 fillWindow = Vector3.Normalize(new Vector3(0.86f, -0.05f, 0.3f));
+
+    public override Vector3 BaseColor(Color sizeColor) => Vector3.Lerp(Rgb(sizeColor), steel, 0.48f);
 
     public override SurfaceTexel Sample(Vector3 d)
     {
         var p = frame.ToPattern(d);
         float latitude = MathF.Asin(Math.Clamp(p.Y, -1f, 1f));
-        // Streaks follow the latitude circles: noise that changes fast across them and slowly along.
-        float streak = SphereNoise.Value(new Vector3(latitude * 150f, p.X * 2f, p.Z * 2f), Seed);
-        var texel = SurfaceTexel.Plain(Reflection(d.Y) * (0.86f + 0.24f * streak));
+        // Lathe streaks follow the latitude circles: noise that changes fast across them and slowly along.
+        float streak = SphereNoise.Value(new Vector3(latitude * 90f, p.X * 1.5f, p.Z * 1.5f), Seed);
+        var (shade, glare) = Mirror(d);
+        var texel = SurfaceTexel.Plain(shade * (0.93f + 0.12f * streak)).Over(shine, glare);
 
-        float toGroove = float.MaxValue;
-        foreach (float g in grooves) toGroove = MathF.Min(toGroove, MathF.Abs(MathF.Abs(latitude) - g));
-        toGroove = MathF.Min(toGroove, MathF.Abs(MathF.PI * 0.5f - MathF.Abs(latitude) - PoleRing));
-        // An engraved line: dark in the cut, bright lips along its edges.
-        texel = texel.Over(Vector3.One, 0.45f * SurfaceMath.Line(toGroove - 0.017f, 0.005f));
-        return texel.Over(grooveColor, 0.9f * SurfaceMath.Line(toGroove, 0.01f));
+        float toGroove = float.MaxValue, signed = 0f;
+        foreach (float g in grooves)
+        {
+            float offset = MathF.Abs(latitude) - g;
+            if (MathF.Abs(offset) < toGroove) (toGroove, signed) = (MathF.Abs(offset), offset);
+        }
+        if (toGroove > 0.05f) return texel;
+        // Engraved: the wall towards the pole catches the light, the cut itself is dark.
+        float lip = MathF.Sign(signed) >= 0f ? 1f : 0f;
+        texel = texel.Over(shine, 0.55f * lip * SurfaceMath.Line(toGroove - 0.02f, 0.006f));
+        texel = texel.Shaded(1f - 0.3f * SurfaceMath.Line(toGroove, 0.03f));
+        return texel.Over(grooveColor, 0.92f * SurfaceMath.Line(toGroove, 0.009f));
     }
 
-    /// <summary>Bright sky above, a dark band of ground just under the horizon, lighter again below.</summary>
-    private static float Reflection(float height)
+    /// <summary>
+    /// What the steel mirrors at <paramref name="d"/>: a brightness for the tinted metal and the share of white glare
+    /// on top, seen by a viewer facing the nearer size mark; the two views meet smoothly round the silhouette.
+    /// </summary>
+    private static (float shade, float glare) Mirror(Vector3 d)
     {
-        float sky = 1.06f + 0.22f * SurfaceMath.SmoothStep(0f, 0.9f, height);
-        float ground = 0.68f + 0.3f * SurfaceMath.SmoothStep(-0.1f, -0.8f, height);
-        return ground + (sky - ground) * SurfaceMath.SmoothStep(-0.04f, 0.04f, height);
+        float facing = Vector3.Dot(d, SizeMarks.FrontCentre);
+        var front = Studio(d, SizeMarks.FrontCentre, Vector3.UnitX);
+        var back = Studio(d, SizeMarks.BackCentre, -Vector3.UnitX);
+        float w = SurfaceMath.SmoothStep(-0.12f, 0.12f, facing);
+        return (back.shade + (front.shade - back.shade) * w, back.glare + (front.glare - back.glare) * w);
+    }
+
+    private static (float shade, float glare) Studio(Vector3 d, Vector3 eye, Vector3 right)
+    {
+        var up = SizeMarks.FrontUp;
+        // The view ray from the eye, bounced off the ball: its height decides sky or ground.
+        var r = 2f * Vector3.Dot(eye, d) * d - eye;
+        float height = Vector3.Dot(r, up);
+        var seen = new Vector3(Vector3.Dot(r, right), height, Vector3.Dot(r, eye));
+        const float horizon = -0.2f;
+        // The sky is brightest in the haze over the horizon and deepens overhead; the ground is darkest close in.
+        float sky = 1.2f - 0.5f * SurfaceMath.SmoothStep(horizon, 0.9f, height) + 0.2f * SurfaceMath.Line(height - horizon - 0.05f, 0.03f);
+        float ground = 0.2f + 0.3f * SurfaceMath.SmoothStep(horizon - 0.05f, -0.95f, height);
+        float shade = ground + (sky - ground) * SurfaceMath.SmoothStep(horizon - 0.025f, horizon + 0.025f, height);
+        float key = 1f - SurfaceMath.SmoothStep(0.19f, 0.32f, SurfaceMath.Angle(seen, keyWindow));
+        float fill = 0.6f * (1f - SurfaceMath.SmoothStep(0.08f, 0.18f, SurfaceMath.Angle(seen, fillWindow)));
+        return (shade, MathF.Max(key, fill));
     }
 }
