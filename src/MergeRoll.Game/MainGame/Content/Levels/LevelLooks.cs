@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Rendering;
+using MergeRoll.Game.MainGame.Content.Looks;
 
 namespace MergeRoll.Game.MainGame.Content.Levels;
 
@@ -18,16 +19,8 @@ public static class LevelLooks
         new(Color.FromRgba8(242, 248, 222), Color.FromRgba8(120, 196, 70), Color.FromRgba8(92, 160, 52)),
     ];
 
-    /// <summary>One colour per ball size, cool to warm, for the goal markers.</summary>
-    private static readonly Color[] sizeColors =
-    [
-        Color.FromRgba8(64, 200, 230), Color.FromRgba8(60, 150, 240), Color.FromRgba8(80, 100, 230),
-        Color.FromRgba8(130, 90, 225), Color.FromRgba8(180, 80, 215), Color.FromRgba8(225, 75, 180),
-        Color.FromRgba8(245, 80, 120), Color.FromRgba8(245, 90, 70), Color.FromRgba8(250, 135, 50),
-        Color.FromRgba8(250, 185, 45), Color.FromRgba8(255, 215, 40),
-    ];
-
     private static readonly Material[] markerMaterials = BuildMarkerMaterials();
+    private static readonly Material[] badgeMaterials = BuildBadgeMaterials();
 
     /// <summary>The palette of look <paramref name="look"/>, wrapped onto the palettes.</summary>
     public static LevelPalette Palette(int look) => palettes[((look % palettes.Length) + palettes.Length) % palettes.Length];
@@ -39,7 +32,16 @@ public static class LevelLooks
 
     public static Material goalLine { get; } = new(ShaderKind.LitCurved, "GoalLine") { mainTexture = Chequers() };
 
+    public static Material goalWall { get; } = new(ShaderKind.LitCurved, "GoalWall") { color = Color.FromRgba8(255, 215, 40) };
+
+    /// <summary>The tile of the marker of <paramref name="size"/>: the colour of the ball of that size.</summary>
     public static Material MarkerMaterial(int size) => markerMaterials[Math.Clamp(size, 0, markerMaterials.Length - 1)];
+
+    /// <summary>The size badge lying on the marker of <paramref name="size"/>, drawn on <see cref="badgeQuad"/>.</summary>
+    public static Material BadgeMaterial(int size) => badgeMaterials[Math.Clamp(size, 0, badgeMaterials.Length - 1)];
+
+    /// <summary>A 1 × 1 square facing up, its picture's top towards +z.</summary>
+    public static Mesh badgeQuad { get; } = MeshFactory.Plane(1f, 1f, 1, 1);
 
     /// <summary>A spike: a cone of base radius 0.5 and height 1, scaled per spike.</summary>
     public static Mesh spikeCone { get; } = MeshFactory.Cone(0.5f, 1f, 16);
@@ -49,9 +51,17 @@ public static class LevelLooks
 
     private static Material[] BuildMarkerMaterials()
     {
-        var materials = new Material[sizeColors.Length];
+        var materials = new Material[BallColors.Count];
         for (int i = 0; i < materials.Length; i++)
-            materials[i] = new Material(ShaderKind.LitCurved, $"GoalMarker{i}") { color = sizeColors[i] };
+            materials[i] = new Material(ShaderKind.LitCurved, $"GoalMarker{i}") { color = BallColors.Of(i) };
+        return materials;
+    }
+
+    private static Material[] BuildBadgeMaterials()
+    {
+        var materials = new Material[BallColors.Count];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material(ShaderKind.LitCurved, $"GoalBadge{i}") { mainTexture = MarkerBadges.Bake(i) };
         return materials;
     }
 

@@ -12,6 +12,8 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
+    private const float TileThickness = 0.04f;
+
     private readonly LevelData level;
     private readonly LevelGeometry geometry;
     private readonly LevelPalette palette;
@@ -62,18 +64,30 @@ internal sealed class LevelTemplateBuilder
         float wallZ = LevelMetrics.GoalStripLength + road.length;
         var wall = Child(markers, "GoalWall", new Vector3(0f, LevelMetrics.GoalWallHeight * 0.5f - LevelMetrics.RoadThickness, wallZ + 0.5f));
         wall.transform.localScale = new Vector3(road.width + 1f, LevelMetrics.GoalWallHeight + LevelMetrics.RoadThickness, 1f);
-        AddMesh(wall, LevelLooks.unitBox, LevelLooks.MarkerMaterial(LevelMetrics.LargestSize));
+        AddMesh(wall, LevelLooks.unitBox, LevelLooks.goalWall);
         wall.AddComponent<BoxCollider>();
 
         float band = MathF.Min(0.4f, road.width * 0.09f);
+        float tileWidth = road.width - 2f * band - 0.4f, tileDepth = geometry.markerSpacing * 0.6f;
+        float badge = MathF.Min(MathF.Min(tileDepth * 0.8f, tileWidth * 0.3f), 1.8f);
+        float badgeX = tileWidth * 0.5f - badge * 0.65f;
         for (int size = 0; size <= LevelMetrics.LargestSize; size++)
         {
             var marker = Child(markers, $"Marker {size}", new Vector3(0f, 0f, LevelMetrics.MarkerOffset(size, geometry.markerSpacing)));
             var tile = Child(marker, "Tile", new Vector3(0f, 0.01f, 0f));
             // Ground for the renderer too: a ball's shadow lands on the tile, not on the road under it.
             tile.layer = groundLayer;
-            tile.transform.localScale = new Vector3(road.width - 2f * band - 0.4f, 0.04f, geometry.markerSpacing * 0.6f);
+            tile.transform.localScale = new Vector3(tileWidth, TileThickness, tileDepth);
             AddMesh(tile, LevelLooks.unitBox, LevelLooks.MarkerMaterial(size));
+            // A badge near each end of the tile, clear of the middle where the ball rolls and stops: both stay in
+            // sight beside it. They lie just above the tile and below where the shadows are laid.
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var badgeObject = Child(marker, side < 0 ? "Badge Left" : "Badge Right",
+                    new Vector3(side * badgeX, 0.01f + TileThickness * 0.5f + 0.008f, 0f));
+                badgeObject.transform.localScale = new Vector3(badge, 1f, badge);
+                AddMesh(badgeObject, LevelLooks.badgeQuad, LevelLooks.BadgeMaterial(size));
+            }
         }
 
         var strip = geometry.goalStrip;

@@ -5,8 +5,8 @@ namespace MergeRoll.Game.MainGame.Content.Looks;
 /// <summary>Paints one ball picture: a theme's surface over the size colour, then the size marks on top.</summary>
 internal static class BallTextureBaker
 {
-    private static readonly Vector3 badgeWhite = new(0.985f, 0.985f, 0.97f);
-    private static readonly Vector3 numberInk = new(0.13f, 0.14f, 0.18f);
+    public static readonly Vector3 badgeWhite = new(0.985f, 0.985f, 0.97f);
+    public static readonly Vector3 numberInk = new(0.13f, 0.14f, 0.18f);
 
     public static Texture2D Bake(SurfaceLayer layer, int size, string name)
     {

@@ -23,7 +23,7 @@ internal sealed class SizeMarks
     /// How far, in glyph cell units, the bar under a 6 or a 9 reaches below the digit (gap plus stroke): a rolling
     /// ball shows its badge upside down as often as not, and the bar tells the two apart.
     /// </summary>
-    private const float UnderlineDrop = 0.16f + DigitGlyphs.StrokeWidth;
+    public const float UnderlineDrop = 0.16f + DigitGlyphs.StrokeWidth;
 
     public static readonly Vector3 FrontCentre = Vector3.Normalize(new Vector3(0f, MathF.Sin(Lift), -MathF.Cos(Lift)));
     public static readonly Vector3 FrontUp = Vector3.Normalize(new Vector3(0f, MathF.Cos(Lift), MathF.Sin(Lift)));
@@ -45,6 +45,13 @@ internal sealed class SizeMarks
 
     public static SizeMarks Shared => shared.Value;
 
+    /// <summary>The number a ball of <paramref name="size"/> shows (1–11), and whether the bar goes under it.</summary>
+    public static (string number, bool underlined) NumberOf(int size)
+    {
+        string number = (size + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (number, number is "6" or "9");
+    }
+
     /// <summary>Coverage of the badges' white discs, per texel.</summary>
     public ReadOnlySpan<float> Disc => disc;
 
@@ -63,8 +70,7 @@ internal sealed class SizeMarks
         var underlined = new bool[ink.Length];
         for (int size = 0; size < ink.Length; size++)
         {
-            numbers[size] = (size + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            underlined[size] = numbers[size] is "6" or "9";
+            (numbers[size], underlined[size]) = NumberOf(size);
             float drop = underlined[size] ? UnderlineDrop : 0f;
             float halfWidth = DigitGlyphs.InkWidth(numbers[size]) * 0.5f, halfHeight = (DigitGlyphs.InkHeight + drop) * 0.5f;
             float fit = NumberReach * edge / MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight);
@@ -97,7 +103,7 @@ internal sealed class SizeMarks
     /// Distance in glyph cell units to the nearest stroke of the number, with the bar under it when
     /// <paramref name="underlined"/>; digits and bar together are centred on the origin.
     /// </summary>
-    private static float Distance(string number, bool underlined, Vector2 p)
+    public static float Distance(string number, bool underlined, Vector2 p)
     {
         if (!underlined) return DigitGlyphs.Distance(number, p);
         float shift = UnderlineDrop * 0.5f;
