@@ -7,8 +7,9 @@ using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 namespace MergeRoll.Game.MainGame.Content.Screens;
 
 /// <summary>
-/// The decor shop: the screen half (arrows, the unlock button with its five parts, the status line, the close
-/// button; no backdrop, so the 3D display balls show through) and the 3D half (the two display balls).
+/// The decor shop: the screen half (the arrows either side of the display ball, the caption under it with the
+/// shop's title and the item's name, the unlock button with its five parts and the status line below that, the
+/// close button; no backdrop, so the 3D display balls show through) and the 3D half (the two display balls).
 /// </summary>
 public static class ShopBuilder
 {
@@ -16,6 +17,15 @@ public static class ShopBuilder
     public const string NextButtonName = "BtnShopNext";
     public const string UnlockButtonName = "BtnShopUnlock";
     public const string CloseButtonName = "BtnShopClose";
+    public const string CaptionName = "PnlShopCaption";
+
+    /// <summary>Canvas height of the display ball's centre on a 9:16 screen: the arrows flank it there.</summary>
+    private const float BallRowY = 115f;
+
+    // Far enough out that the shop's opening slide starts them wholly off a 450-pixel-wide window.
+    private const float ArrowX = 264f;
+    private const float CaptionY = -190f;
+    private const float ButtonRowY = -430f;
 
     /// <summary>Local x of the centre ball; the waiting one starts outside the ±1.5 window.</summary>
     public const float CentreBallX = 1f;
@@ -56,14 +66,17 @@ public static class ShopBuilder
         shop.mainScene = mainScene;
         shop.trackManager = trackManager;
 
-        shop.mBtnPrev = ArrowButton(t, PrevButtonName, new Vector2(-258f, -300f), ImageShape.IconArrowLeft, shop.onClickPrev);
-        shop.mBtnNext = ArrowButton(t, NextButtonName, new Vector2(258f, -300f), ImageShape.IconArrowRight, shop.onClickNext);
+        shop.mBtnPrev = ArrowButton(t, PrevButtonName, new Vector2(-ArrowX, BallRowY), ImageShape.IconArrowLeft, shop.onClickPrev);
+        shop.mBtnNext = ArrowButton(t, NextButtonName, new Vector2(ArrowX, BallRowY), ImageShape.IconArrowRight, shop.onClickNext);
+        Caption(t, shop);
         shop.mBtnUnlock = UnlockButton(t, shop);
 
-        var status = ScreenKit.Box(t, "PnlStatus", new Vector2(0f, -470f), new Vector2(380f, 110f));
+        // A dark plate under the gold word, so it reads as a state and not as a button.
+        var status = ScreenKit.Box(t, "PnlStatus", new Vector2(0f, ButtonRowY), new Vector2(400f, 112f));
+        ScreenKit.Paint(status, ScreenKit.PanelInset.WithAlpha(0.9f), corner: 56f).raycastTarget = false;
         var statusText = status.AddComponent<Text>();
         statusText.text = KXLinearShopAbstract.TXT_SELECTED;
-        statusText.fontSize = 66f;
+        statusText.fontSize = 58f;
         statusText.bold = true;
         statusText.outline = true;
         statusText.outlineColor = ScreenKit.Ink;
@@ -84,6 +97,28 @@ public static class ShopBuilder
         return shop;
     }
 
+    /// <summary>
+    /// The caption under the display ball: a card for the item's name with the title ribbon across its top edge,
+    /// as the popups carry theirs. Wired while inactive, so it wakes with its shop in place.
+    /// </summary>
+    private static void Caption(Transform parent, KXLinearShopAbstract shop)
+    {
+        var root = ScreenKit.Box(parent, CaptionName, new Vector2(0f, CaptionY), new Vector2(520f, 200f));
+        root.SetActive(false);
+        var caption = root.AddComponent<ShopCaption>();
+        var t = root.transform;
+        ScreenKit.Panel(t, "PnlName", new Vector2(0f, -10f), new Vector2(520f, 140f), ScreenKit.PanelFace);
+        var ribbon = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 60f), new Vector2(280f, 80f));
+        caption.imgRibbon = ScreenKit.Paint(ribbon, ScreenKit.Go, corner: 40f);
+        caption.imgRibbon.raycastTarget = false;
+        caption.imgRibbonIcon = ScreenKit.Icon(ribbon.transform, "IconKind", new Vector2(-92f, 0f), 54f, ImageShape.IconBall, Color.white);
+        caption.txtTitle = ScreenKit.Label(ribbon.transform, "TxtTitle", new Vector2(26f, 0f), new Vector2(200f, 72f), ShopCaption.TitleBalls, 46f);
+        caption.txtName = ScreenKit.Label(t, "TxtName", new Vector2(0f, -28f), new Vector2(490f, 84f), "", 48f);
+        caption.shop = shop;
+        caption.goCaption = root;
+        root.SetActive(true);
+    }
+
     private static void AddDisplayBall(Transform root, string name, float x)
     {
         var ball = new GameObject(name);
@@ -98,8 +133,8 @@ public static class ShopBuilder
 
     private static GameObject ArrowButton(Transform parent, string name, Vector2 position, ImageShape arrow, Action onClick)
     {
-        var button = ScreenKit.TapButton(parent, name, position, new Vector2(136f, 136f), ScreenKit.Calm, onClick, pulse: true);
-        ScreenKit.Icon(button.transform, "Icon", Vector2.Zero, 72f, arrow, Color.white);
+        var button = ScreenKit.TapButton(parent, name, position, new Vector2(124f, 124f), ScreenKit.Calm, onClick, pulse: true);
+        ScreenKit.Icon(button.transform, "Icon", Vector2.Zero, 66f, arrow, Color.white);
         return button.gameObject;
     }
 
@@ -110,7 +145,7 @@ public static class ShopBuilder
     private static GameObject UnlockButton(Transform parent, KXLinearShopAbstract shop)
     {
         var size = new Vector2(420f, 140f);
-        var button = ScreenKit.TapButton(parent, UnlockButtonName, new Vector2(0f, -470f), size, shop.colorBtnNotBuy, shop.onClickUnlock, pulse: true, gloss: false);
+        var button = ScreenKit.TapButton(parent, UnlockButtonName, new Vector2(0f, ButtonRowY), size, shop.colorBtnNotBuy, shop.onClickUnlock, pulse: true, gloss: false);
         var t = button.transform;
         var backing = ScreenKit.Box(t, "Backing", Vector2.Zero, size - new Vector2(20f, 20f));
         ScreenKit.Paint(backing, shop.colorBtnBgNotBuy, corner: (size.Y - 20f) * 0.5f).raycastTarget = false;

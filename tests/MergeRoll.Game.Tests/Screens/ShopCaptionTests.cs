@@ -1,0 +1,76 @@
+using MergeRoll.Game.MainGame.Content.Screens;
+using MergeRoll.Game.MainGame.Scripts.Data;
+
+namespace MergeRoll.Game.Tests.Screens;
+
+[Collection(GameCollection.Name)]
+public sealed class ShopCaptionTests
+{
+    private const ENUM_TYPE_OF_DECOR Themes = ENUM_TYPE_OF_DECOR.BALL_THEME;
+    private const ENUM_TYPE_OF_DECOR Hats = ENUM_TYPE_OF_DECOR.BALL_HAT;
+
+    private static ShopCaption CaptionOf(MainScreensHost shop) => shop.Shop.GetComponentInChildren<ShopCaption>()!;
+
+    [Theory]
+    [InlineData(Themes, "BALLS", "Simple", "XMasBall 2", "Volley Ball")]
+    [InlineData(Hats, "HATS", "None Hat", "Unicorn Hat", "Witch Hat")]
+    public void The_caption_titles_the_shop_and_names_the_item_on_show_after_open_and_each_step(
+        ENUM_TYPE_OF_DECOR type, string title, string first, string last, string second)
+    {
+        var shop = new MainScreensHost();
+        shop.Open(type);
+        var caption = CaptionOf(shop);
+        Assert.Equal(title, caption.txtTitle.text);
+        Assert.Equal(first, caption.txtName.text);
+
+        // The name changes as the new ball settles, with the button row, not while the old one slides away.
+        shop.Tap(ShopBuilder.NextButtonName);
+        shop.Run(0.25f);
+        Assert.Equal(first, caption.txtName.text);
+        shop.Run(1f);
+        Assert.Equal(last, caption.txtName.text);
+
+        shop.Step(ShopBuilder.PrevButtonName);
+        Assert.Equal(first, caption.txtName.text);
+        shop.Step(ShopBuilder.PrevButtonName);
+        Assert.Equal(second, caption.txtName.text);
+        Assert.Equal(title, caption.txtTitle.text);
+    }
+
+    [Fact]
+    public void After_a_purchase_and_a_reopen_the_caption_follows_the_kind_and_the_selected_item()
+    {
+        var shop = new MainScreensHost(coins: 5000);
+        shop.Open(Hats);
+        shop.Step(ShopBuilder.PrevButtonName);
+        shop.Tap(ShopBuilder.UnlockButtonName);
+        shop.Run(0.5f);
+        var caption = CaptionOf(shop);
+        Assert.Equal("Witch Hat", caption.txtName.text);
+
+        shop.Tap(ShopBuilder.CloseButtonName);
+        shop.Run(1.2f);
+        shop.Open(Themes);
+        Assert.Equal(("BALLS", "Simple"), (caption.txtTitle.text, caption.txtName.text));
+
+        shop.Tap(ShopBuilder.CloseButtonName);
+        shop.Run(1.2f);
+        shop.Open(Hats);
+        Assert.Equal(("HATS", "Witch Hat"), (caption.txtTitle.text, caption.txtName.text));
+    }
+
+    [Fact]
+    public void An_open_shop_with_its_caption_allocates_nothing_per_frame()
+    {
+        var shop = new MainScreensHost();
+        shop.Open(Hats);
+        shop.Step(ShopBuilder.PrevButtonName);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shop.Host.RunFrames(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Witch Hat", CaptionOf(shop).txtName.text);
+        Assert.Equal(0L, bytes);
+    }
+}
