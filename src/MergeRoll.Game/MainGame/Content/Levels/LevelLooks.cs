@@ -20,6 +20,7 @@ public static class LevelLooks
     ];
 
     private static readonly Material[] markerMaterials = BuildMarkerMaterials();
+    private static readonly Material[] rimMaterials = BuildRimMaterials();
     private static readonly Material[] badgeMaterials = BuildBadgeMaterials();
 
     /// <summary>The palette of look <paramref name="look"/>, wrapped onto the palettes.</summary>
@@ -36,6 +37,9 @@ public static class LevelLooks
 
     /// <summary>The tile of the marker of <paramref name="size"/>: the colour of the ball of that size.</summary>
     public static Material MarkerMaterial(int size) => markerMaterials[Math.Clamp(size, 0, markerMaterials.Length - 1)];
+
+    /// <summary>The edge round the marker tile of <paramref name="size"/>: the dark shade of its colour, as the badge rims.</summary>
+    public static Material MarkerRimMaterial(int size) => rimMaterials[Math.Clamp(size, 0, rimMaterials.Length - 1)];
 
     /// <summary>The size badge lying on the marker of <paramref name="size"/>, drawn on <see cref="badgeQuad"/>.</summary>
     public static Material BadgeMaterial(int size) => badgeMaterials[Math.Clamp(size, 0, badgeMaterials.Length - 1)];
@@ -54,6 +58,14 @@ public static class LevelLooks
         var materials = new Material[BallColors.Count];
         for (int i = 0; i < materials.Length; i++)
             materials[i] = new Material(ShaderKind.LitCurved, $"GoalMarker{i}") { color = BallColors.Of(i) };
+        return materials;
+    }
+
+    private static Material[] BuildRimMaterials()
+    {
+        var materials = new Material[BallColors.Count];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material(ShaderKind.LitCurved, $"GoalMarkerRim{i}") { color = MarkerBadges.RimColor(i) };
         return materials;
     }
 

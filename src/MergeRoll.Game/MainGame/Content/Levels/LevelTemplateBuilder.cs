@@ -79,6 +79,11 @@ internal sealed class LevelTemplateBuilder
             tile.layer = groundLayer;
             tile.transform.localScale = new Vector3(tileWidth, TileThickness, tileDepth);
             AddMesh(tile, LevelLooks.unitBox, LevelLooks.MarkerMaterial(size));
+            // A dark edge a touch below the tile outlines it, as the rim outlines the badge.
+            var rim = Child(marker, "Rim", new Vector3(0f, 0.005f, 0f));
+            rim.layer = groundLayer;
+            rim.transform.localScale = new Vector3(tileWidth + 0.16f, TileThickness, tileDepth + 0.16f);
+            AddMesh(rim, LevelLooks.unitBox, LevelLooks.MarkerRimMaterial(size));
             // A badge near each end of the tile, clear of the middle where the ball rolls and stops: both stay in
             // sight beside it. They lie just above the tile and below where the shadows are laid.
             for (int side = -1; side <= 1; side += 2)

@@ -17,17 +17,26 @@ internal static class MarkerBadges
 
     private const float RimWidth = 0.1f * Radius;
 
+    private const float RimShade = 0.55f;
+
     /// <summary>How far the number's inked box reaches towards the rim, and its tallest height (as on the balls).</summary>
     private const float NumberReach = 0.8f;
     private const float NumberHeight = 0.62f;
 
     private const float Soft = 0.75f;
 
+    /// <summary>The dark shade of the size colour the balls' badge rims are drawn in.</summary>
+    public static Color RimColor(int size)
+    {
+        var c = BallColors.Of(size);
+        return new Color(c.r * RimShade, c.g * RimShade, c.b * RimShade);
+    }
+
     public static Texture2D Bake(int size)
     {
         var tile = BallColors.Of(size);
         var tileColor = new Vector3(tile.r, tile.g, tile.b);
-        var rimColor = tileColor * 0.55f;
+        var rimColor = tileColor * RimShade;
         var (number, underlined) = SizeMarks.NumberOf(size);
         float drop = underlined ? SizeMarks.UnderlineDrop : 0f;
         float halfWidth = DigitGlyphs.InkWidth(number) * 0.5f, halfHeight = (DigitGlyphs.InkHeight + drop) * 0.5f;
