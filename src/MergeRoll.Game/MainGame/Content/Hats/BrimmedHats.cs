@@ -5,19 +5,36 @@ namespace MergeRoll.Game.MainGame.Content.Hats;
 /// <summary>Hats with brims, visors or boards: pirate, bachelor, French, cowboy, feather, captain, detective, nurse.</summary>
 internal static class BrimmedHats
 {
+    /// <summary>
+    /// A tricorne: a low crown inside a brim turned up on three sides, the sides meeting in points at the front and
+    /// the two back corners, each edged with gold braid; a skull and crossbones over the front point.
+    /// </summary>
     public static void Pirate(HatBuilder b)
     {
         var black = HatBuilder.Hex(0x22222A);
+        var felt = HatBuilder.Hex(0x3A3A4A);
         var gold = HatBuilder.Hex(0xE9B949);
         var bone = HatBuilder.Hex(0xF5F2E8);
-        b.Sphere(black, new Vector3(0f, 0.02f, 0f), new Vector3(0.56f, 0.36f, 0.56f));
-        b.Sphere(black, new Vector3(0f, 0.14f, 0f), new Vector3(1.02f, 0.52f, 0.26f));
-        b.Ring(gold, new Vector3(0f, 0.14f, 0f), 0.5f, 0.035f, new Vector3(90f, 0f, 0f), null, new Vector3(1f, 1f, 0.5f));
-        b.Stick(bone, new Vector3(-0.08f, 0.1f, 0.125f), new Vector3(0.08f, 0.22f, 0.125f), 0.035f);
-        b.Stick(bone, new Vector3(0.08f, 0.1f, 0.125f), new Vector3(-0.08f, 0.22f, 0.125f), 0.035f);
-        b.Sphere(bone, new Vector3(0f, 0.18f, 0.14f), new Vector3(0.12f, 0.12f, 0.06f));
-        b.Sphere(black, new Vector3(-0.025f, 0.19f, 0.168f), 0.03f);
-        b.Sphere(black, new Vector3(0.025f, 0.19f, 0.168f), 0.03f);
+        b.Seated(black, 0.52f, 0.16f);
+        b.Sphere(black, new Vector3(0f, 0.16f, 0f), new Vector3(0.52f, 0.6f, 0.52f));
+        // The brim is a triangle round the crown: corners this far out, each side this far from the middle.
+        const float corner = 0.6f;
+        const float middle = corner * 0.5f;
+        float length = corner * MathF.Sqrt(3f);
+        b.Triangle(black, new Vector3(0f, -0.04f, 0f), corner, 0.03f);
+        for (int i = 0; i < 3; i++)
+        {
+            // Side 0 faces the back; the others face forward left and right, so a point leads at the front.
+            var side = b.Group(Vector3.Zero, new Vector3(0f, 180f + i * 120f, 0f));
+            var wall = b.Group(new Vector3(0f, -0.05f, middle), new Vector3(30f, 0f, 0f), side);
+            b.Box(felt, new Vector3(0f, 0.075f, 0f), new Vector3(length + 0.12f, 0.15f, 0.045f), default, wall);
+            b.Stick(gold, new Vector3(-length * 0.5f - 0.05f, 0.15f, 0.005f), new Vector3(length * 0.5f + 0.05f, 0.15f, 0.005f), 0.05f, wall);
+        }
+        b.Stick(bone, new Vector3(-0.08f, 0.19f, 0.25f), new Vector3(0.08f, 0.31f, 0.215f), 0.035f);
+        b.Stick(bone, new Vector3(0.08f, 0.19f, 0.25f), new Vector3(-0.08f, 0.31f, 0.215f), 0.035f);
+        b.Sphere(bone, new Vector3(0f, 0.27f, 0.24f), new Vector3(0.13f, 0.12f, 0.07f));
+        b.Sphere(black, new Vector3(-0.027f, 0.28f, 0.272f), 0.032f);
+        b.Sphere(black, new Vector3(0.027f, 0.28f, 0.272f), 0.032f);
     }
 
     public static void Bachelor(HatBuilder b)
@@ -35,6 +52,7 @@ internal static class BrimmedHats
     public static void French(HatBuilder b)
     {
         var wine = HatBuilder.Hex(0x8E1F3B);
+        b.Seated(HatBuilder.Hex(0x5E1428), 0.6f, -0.02f);
         b.Ring(HatBuilder.Hex(0x5E1428), new Vector3(0f, -0.02f, 0f), 0.3f, 0.06f);
         b.Sphere(wine, new Vector3(0.04f, 0.06f, 0f), new Vector3(0.86f, 0.22f, 0.84f), new Vector3(0f, 0f, -10f));
         b.Cylinder(wine, new Vector3(0.06f, 0.18f, 0f), 0.035f, 0.07f, new Vector3(0f, 0f, -10f));
@@ -57,6 +75,7 @@ internal static class BrimmedHats
     public static void Feather(HatBuilder b)
     {
         var green = HatBuilder.Hex(0x2F6F5E);
+        b.Seated(green, 0.5f, 0.1f);
         var hat = b.Group(Vector3.Zero, new Vector3(0f, 0f, 8f));
         b.Cylinder(green, new Vector3(0f, 0.17f, 0f), 0.5f, 0.34f, default, hat);
         b.Sphere(green, new Vector3(0f, 0.34f, 0f), new Vector3(0.5f, 0.14f, 0.5f), default, hat);
@@ -88,6 +107,7 @@ internal static class BrimmedHats
     {
         var tweed = HatBuilder.Hex(0x8D6E4E);
         var flap = HatBuilder.Hex(0x7A5C3F);
+        b.Seated(flap, 0.6f, -0.06f);
         b.Sphere(tweed, new Vector3(0f, 0.02f, 0f), new Vector3(0.66f, 0.5f, 0.7f));
         // Check lines across the crown.
         b.Ring(HatBuilder.Hex(0x6D4C33), new Vector3(0f, 0.02f, 0f), 0.34f, 0.015f, new Vector3(0f, 0f, 90f), null, new Vector3(0.74f, 1f, 1.03f));

@@ -19,6 +19,12 @@ internal sealed class HatBuilder
     /// <summary>How far a seated part reaches below the ball's surface.</summary>
     private const float SeatDepth = 0.05f;
 
+    /// <summary>
+    /// A ball smaller than scale 1.32 carries the hat this share of <c>yoffset</c> higher (in the anchor's units),
+    /// so seated parts reach that much further down: on a larger ball the extra stays inside it.
+    /// </summary>
+    private const float SmallBallLift = 0.2f;
+
     private readonly float grow;
     private readonly float yoffset;
     private readonly Transform model;
@@ -64,11 +70,11 @@ internal sealed class HatBuilder
 
     /// <summary>
     /// A closed cylinder standing on the ball up to <paramref name="top"/>: its bottom sinks a little below the
-    /// ball's surface at its rim, so no gap shows under it.
+    /// ball's surface at its rim, also on the smallest balls that carry the hat higher, so no gap shows under it.
     /// </summary>
     public Transform Seated(Color color, float diameter, float top, float? depth = null)
     {
-        float bottom = BallSurfaceY(MathF.Max(diameter, depth ?? diameter) * 0.5f) - SeatDepth;
+        float bottom = BallSurfaceY(MathF.Max(diameter, depth ?? diameter) * 0.5f) - SeatDepth - SmallBallLift * yoffset / grow;
         return Cylinder(color, new Vector3(0f, (top + bottom) * 0.5f, 0f), diameter, top - bottom, default, null, depth);
     }
 
@@ -87,6 +93,13 @@ internal sealed class HatBuilder
 
     public Transform Box(Color color, Vector3 centre, Vector3 size, Vector3 euler = default, Transform? parent = null) =>
         Part(HatMeshes.Box, color, centre, size, euler, parent);
+
+    /// <summary>
+    /// A flat triangle <paramref name="height"/> thick whose corners lie <paramref name="corner"/> from its centre,
+    /// one pointing to the front (+z).
+    /// </summary>
+    public Transform Triangle(Color color, Vector3 centre, float corner, float height) =>
+        Part(HatMeshes.Prism, color, centre, new Vector3(2f * corner, height, 2f * corner), new Vector3(0f, -90f, 0f), null);
 
     /// <summary>A round-ended rod from <paramref name="from"/> to <paramref name="to"/> (the round ends reach past both points).</summary>
     public Transform Stick(Color color, Vector3 from, Vector3 to, float diameter, Transform? parent = null)

@@ -32,7 +32,7 @@ internal static class HeadbandHats
     public static void FlowerCrown(HatBuilder b)
     {
         var leaf = HatBuilder.Hex(0x3E8E41);
-        b.Ring(leaf, new Vector3(0f, -0.08f, 0f), 0.34f, 0.07f);
+        b.Ring(leaf, new Vector3(0f, -0.12f, 0f), 0.34f, 0.07f);
         Color[] petals = [HatBuilder.Hex(0xF48FB1), HatBuilder.Hex(0xFFFFFF), HatBuilder.Hex(0xB39DDB), HatBuilder.Hex(0xFFAB91), HatBuilder.Hex(0x81D4FA)];
         const int flowers = 7;
         for (int i = 0; i < flowers; i++)
@@ -40,7 +40,7 @@ internal static class HeadbandHats
             float angle = MathF.PI / 2f + 2f * MathF.PI * i / flowers;
             var (sin, cos) = MathF.SinCos(angle);
             var outward = new Vector3(cos, 0f, sin);
-            var flower = b.Group(new Vector3(cos * 0.34f, -0.05f, sin * 0.34f));
+            var flower = b.Group(new Vector3(cos * 0.34f, -0.09f, sin * 0.34f));
             flower.localRotation = HatBuilder.TurnUpTo(outward * MathF.Sin(0.95f) + Vector3.UnitY * MathF.Cos(0.95f));
             for (int k = 0; k < 5; k++)
             {
@@ -50,7 +50,7 @@ internal static class HeadbandHats
             }
             b.Sphere(HatBuilder.Hex(0xFFD54F), new Vector3(0f, 0.015f, 0f), 0.05f, flower);
             var (ls, lc) = MathF.SinCos(angle + MathF.PI / flowers);
-            var leafPart = b.Sphere(leaf, new Vector3(lc * 0.36f, -0.06f, ls * 0.36f), new Vector3(0.12f, 0.03f, 0.055f));
+            var leafPart = b.Sphere(leaf, new Vector3(lc * 0.36f, -0.1f, ls * 0.36f), new Vector3(0.12f, 0.03f, 0.055f));
             leafPart.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(angle + MathF.PI / flowers) + MathF.PI / 2f);
         }
     }
@@ -165,8 +165,9 @@ internal static class HeadbandHats
 
     /// <summary>
     /// A band across the top of the ball from side to side: a ring smaller than the ball, raised so that only its
-    /// arc over the top stands out and the rest of it runs inside the ball.
+    /// arc over the top stands out and the rest of it runs inside the ball; half sunk on a large ball, so it still
+    /// touches a small one that carries it higher.
     /// </summary>
     private static void Headband(HatBuilder b, Color color) =>
-        b.Ring(color, b.BallCentre + new Vector3(0f, 0.25f * b.BallRadius, 0f), 0.8f * b.BallRadius, 0.06f, new Vector3(90f, 0f, 0f));
+        b.Ring(color, b.BallCentre + new Vector3(0f, 0.18f * b.BallRadius, 0f), 0.8f * b.BallRadius, 0.07f, new Vector3(90f, 0f, 0f));
 }

@@ -9,6 +9,7 @@ internal static class HelmetHats
     {
         var cap = new Vector3(0.48f, 0.3f, 0.48f);
         var centre = new Vector3(0f, 0.04f, 0f);
+        b.Seated(HatBuilder.Hex(0xF3DEB5), 0.56f, -0.1f);
         b.Sphere(HatBuilder.Hex(0xE53935), centre, cap * 2f);
         b.Ring(HatBuilder.Hex(0xF3DEB5), new Vector3(0f, -0.07f, 0f), 0.42f, 0.06f);
         var white = HatBuilder.Hex(0xFFF8EC);
@@ -44,6 +45,7 @@ internal static class HelmetHats
     {
         var dome = new Vector3(0.82f, 0.66f, 0.82f);
         var centre = new Vector3(0f, -0.06f, 0f);
+        b.Seated(HatBuilder.Hex(0xF25C6E), 0.7f, -0.12f);
         b.Sphere(HatBuilder.Hex(0x2E9D4B), centre, dome);
         // Dark stripes: thin slices of a slightly larger dome, stood round the axis.
         for (int i = 0; i < 6; i++)

@@ -8,6 +8,7 @@ internal static class TallHats
     public static void Witch(HatBuilder b)
     {
         var hat = HatBuilder.Hex(0x3E2A5C);
+        b.Seated(hat, 0.44f, -0.04f);
         b.Cylinder(hat, new Vector3(0f, 0f, 0f), 0.9f, 0.03f);
         b.Cone(hat, new Vector3(0f, -0.1f, 0f), 0.5f, 0.5f);
         // The tip flops over backwards.
@@ -21,6 +22,7 @@ internal static class TallHats
     {
         var red = HatBuilder.Hex(0xD62E2E);
         var white = HatBuilder.Hex(0xFAFAFA);
+        b.Seated(white, 0.6f, -0.06f);
         b.Cone(red, new Vector3(0f, -0.05f, 0f), 0.6f, 0.38f);
         var tip = b.Group(new Vector3(0f, 0.17f, 0f), new Vector3(-70f, 0f, 0f));
         b.Cone(red, Vector3.Zero, 0.26f, 0.36f, default, tip);
@@ -31,6 +33,7 @@ internal static class TallHats
     public static void Elf(HatBuilder b)
     {
         var green = HatBuilder.Hex(0x2E9E44);
+        b.Seated(HatBuilder.Hex(0xD32F2F), 0.5f, -0.06f);
         var hat = b.Group(new Vector3(0f, -0.07f, 0f), new Vector3(-12f, 0f, 16f));
         b.Cone(green, Vector3.Zero, 0.54f, 0.5f, default, hat);
         var tip = b.Group(new Vector3(0f, 0.33f, 0f), new Vector3(-30f, 0f, 55f), hat);
