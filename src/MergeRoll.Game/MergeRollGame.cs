@@ -1,3 +1,4 @@
+using MergeRoll.Game.MainGame.Content;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 
@@ -9,6 +10,13 @@ namespace MergeRoll.Game;
 /// </summary>
 public static class MergeRollGame
 {
+    /// <summary>
+    /// Starts making the game's slow content in the background and returns at once. Call it as soon as the game is
+    /// known to run, before the window opens, so the content is made while the window and renderer start up; the
+    /// first scene then finds it ready. Without it the content is made when first asked for.
+    /// </summary>
+    public static void PrepareContent() => GameContent.Prepare();
+
     /// <summary>Call once on a fresh world, before its first frame; the first scene loads in that frame.</summary>
     /// <param name="world">The host's world.</param>
     /// <param name="showFrameRate">Shows the frame-rate readout in the main scene (the executable's --verbose).</param>

@@ -6,6 +6,7 @@ using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game;
 using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Measuring;
@@ -31,6 +32,7 @@ public static class Launcher
         BuildSettings? settings = null;
         if (!options.demo && !options.gallery)
         {
+            MergeRollGame.PrepareContent();
             try
             {
                 settings = BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed);

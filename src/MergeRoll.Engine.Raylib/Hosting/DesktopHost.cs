@@ -51,9 +51,12 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
+            // Asking fontconfig starts a process; it runs while the window opens.
+            string? requestedFont = this.options.fontPath;
+            var fontFile = Task.Run(() => FontLocator.Find(requestedFont));
             OpenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
-            renderer = new DesktopRenderer(FontLocator.Find(this.options.fontPath));
+            renderer = new DesktopRenderer(fontFile.GetAwaiter().GetResult());
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)

@@ -24,8 +24,8 @@ public sealed class DesktopRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
-    private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvas;
+    private SceneRenderer? scene;
     private bool disposed;
 
     /// <param name="fontPath">The screens' font file; null for raylib's built-in font.</param>
@@ -33,29 +33,20 @@ public sealed class DesktopRenderer : IDisposable
     {
         fonts = new FontLibrary(fontPath);
         texts = new TextDrawer(fonts);
-        scene = new SceneRenderer(meshes, textures);
-        canvas = new CanvasRenderer(textures, texts, scene.whiteTexture);
+        canvas = new CanvasRenderer(textures, texts, WhiteTexture());
     }
 
     /// <summary>The font file in use; null when raylib's built-in font stands in.</summary>
     public string? fontPath => fonts.fontPath;
 
     /// <summary>Skip what the camera cannot see or the bend hides (default on).</summary>
-    public bool culling
-    {
-        get => scene.culling;
-        set => scene.culling = value;
-    }
+    public bool culling { get; set; } = true;
 
     /// <summary>Draw far spheres with coarser copies (default on).</summary>
-    public bool detailByDistance
-    {
-        get => scene.detailByDistance;
-        set => scene.detailByDistance = value;
-    }
+    public bool detailByDistance { get; set; } = true;
 
     /// <summary>Counts from the last frame's 3D view.</summary>
-    public RenderStats stats => scene.stats;
+    public RenderStats stats => scene?.stats ?? default;
 
     /// <summary>Frames drawn so far.</summary>
     public int frame { get; private set; }
@@ -75,7 +66,15 @@ public sealed class DesktopRenderer : IDisposable
         fonts.BeginFrame();
         SetScreenSpace(framebufferWidth, framebufferHeight);
         RL.ClearBackground(barColor);
-        scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
+        // The 3D view's resources wait for the second frame unless the first has a camera, so the window shows as
+        // soon as it can: their first mipmapped textures alone take a software renderer about 0.1 s.
+        if (scene is null && (frame > 1 || world.mainCamera is not null)) scene = new SceneRenderer(meshes, textures);
+        if (scene is not null)
+        {
+            scene.culling = culling;
+            scene.detailByDistance = detailByDistance;
+            scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
+        }
         SetScreenSpace(framebufferWidth, framebufferHeight);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.x, framebufferHeight - area.y - area.height, area.width, area.height);
@@ -95,11 +94,21 @@ public sealed class DesktopRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         canvas.Dispose();
-        scene.Dispose();
+        scene?.Dispose();
         fonts.Dispose();
         textures.Dispose();
         meshes.Dispose();
     }
+
+    /// <summary>raylib's 1 × 1 white texture, for controls without a picture.</summary>
+    private static Raylib_cs.Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+    };
 
     /// <summary>Framebuffer pixels, origin top-left, for everything 2D (raylib's own high-DPI scaling is bypassed).</summary>
     internal static void SetScreenSpace(int width, int height)

@@ -1,7 +1,9 @@
 using MergeRoll.Engine.Audio;
 using MergeRoll.Engine.Rendering;
+using MergeRoll.Game.MainGame.Content.Balls;
 using MergeRoll.Game.MainGame.Content.Effects;
 using MergeRoll.Game.MainGame.Content.Hats;
+using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Content.Looks;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Content.Sounds;
@@ -11,14 +13,36 @@ namespace MergeRoll.Game.MainGame.Content;
 /// <summary>
 /// The authored content the data hub is filled with, all made by the game's own code: ball looks and colours,
 /// hats, particle effects, the coin and ribbon screens, and the sound clips. Everything is made once per process
-/// and shared (the looks and sounds on first use); the lists handed out are fresh, so a scene may keep its own.
+/// and shared (the looks, levels and sounds on first use, or ahead of it through <see cref="Prepare"/>); the lists
+/// handed out are fresh, so a scene may keep its own.
 /// </summary>
 public static class GameContent
 {
-    private static readonly Lazy<SoundSet> sounds = new(SoundSet.Synthesise);
+    // Made once by whichever thread asks first; others asking meanwhile wait for that one.
+    private static readonly Lazy<SoundSet> sounds = new(SoundSet.Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Template[]> levels = new(() => [.. LevelTemplates.CreateAll(FoodBallFactory.Create)], LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Starts making the slow pieces — the ball looks, the level templates and the sounds — on the thread pool and
+    /// returns at once, so they are ready (or nearly) when the first scene asks. It is pure computation; what the
+    /// pieces build into a world happens later, on the main thread. A piece that fails here fails again, the same
+    /// way, for whoever asks for it.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Task.Run(static () => BallLooks.All);
+        _ = Task.Run(static () => levels.Value);
+        _ = Task.Run(static () => sounds.Value);
+    }
 
     /// <summary>The 99 ball materials, theme-major (entry t × 11 + i: size i in theme t).</summary>
     public static List<Material> CreateBallMaterials() => BallLooks.CreateList();
+
+    /// <summary>
+    /// The game's levels in play order, one template per valid level file built into the game (a plain built-in
+    /// level when none is valid); a food ball of the game's own makes each food place.
+    /// </summary>
+    public static List<Template> CreateLevelTemplates() => [.. levels.Value];
 
     /// <summary>The eleven size colours, smallest size first.</summary>
     public static List<Color> CreateBallColors() => BallColors.CreateList();

@@ -5,13 +5,14 @@ namespace MergeRoll.Game.MainGame.Content.Looks;
 
 /// <summary>
 /// The 99 ball looks, theme-major: entry t × 11 + i is a ball of size i in theme t. Each is a bent, lit material
-/// over its own procedural picture; all are painted together the first time any is asked for, then kept.
+/// over its own procedural picture; all are painted together the first time any is asked for (on any thread; a
+/// second asker waits for the first), then kept.
 /// </summary>
 public static class BallLooks
 {
     public const int Count = BallThemes.Count * BallColors.Count;
 
-    private static readonly Lazy<ReadOnlyCollection<Material>> materials = new(() => Array.AsReadOnly(CreateAll()));
+    private static readonly Lazy<ReadOnlyCollection<Material>> materials = new(() => Array.AsReadOnly(CreateAll()), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every look, theme-major.</summary>
     public static IReadOnlyList<Material> All => materials.Value;

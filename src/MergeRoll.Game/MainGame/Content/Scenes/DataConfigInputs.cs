@@ -1,5 +1,4 @@
 using MergeRoll.Game.MainGame.Content.Balls;
-using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Scripts.Data;
 
 namespace MergeRoll.Game.MainGame.Content.Scenes;
@@ -15,7 +14,7 @@ public static class DataConfigInputs
         config.uiNotify = GameContent.NotifyRibbon;
         config.uiCoinEffect = GameContent.CoinEffect;
         config.effHitGound = GameContent.HitGroundEffect;
-        config.LST_STAGE_TEMPLATE = LevelTemplates.CreateAll(FoodBallFactory.Create);
+        config.LST_STAGE_TEMPLATE = GameContent.CreateLevelTemplates();
         config.LST_PARTICLE_HITBALL = GameContent.CreateHitBallEffects();
         config.LST_PARTICLE_BROKE_BALL = GameContent.CreateBrokeBallEffects();
         config.LST_TEMPLATE_DECOR_HAT = GameContent.CreateHatTemplates();

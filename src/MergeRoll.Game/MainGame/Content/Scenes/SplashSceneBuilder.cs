@@ -22,7 +22,9 @@ public static class SplashSceneBuilder
     public const string LoadingBarName = "LoadingBar";
     public const string TitleText = "MERGE ROLL";
 
-    private const int GradientRows = 128;
+    // Sampled point-wise at about a row per screen row: as smooth as a blended picture, and it needs no smaller
+    // copies (making the process's first ones costs the first frame about 0.1 s).
+    private const int GradientRows = 1024;
 
     private static readonly Color Horizon = new(1f, 0.91f, 0.76f);
     private static readonly Color Zenith = new(0.16f, 0.47f, 0.96f);
@@ -68,7 +70,7 @@ public static class SplashSceneBuilder
     /// <summary>A full-screen picture fading from a warm horizon at the bottom to a saturated blue at the top.</summary>
     private static void Sky(Transform canvas)
     {
-        var texture = new Texture2D(1, GradientRows, "SplashSky");
+        var texture = new Texture2D(1, GradientRows, "SplashSky") { filterMode = FilterMode.Point };
         for (int y = 0; y < GradientRows; y++)
         {
             // Row 0 is the top; the blue deepens faster near the top, as the sky does.
