@@ -21,13 +21,14 @@ public static class PopupFailedBuilder
         var t = root.transform;
         ScreenKit.Dim(t);
 
-        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -10f), new Vector2(620f, 700f), ScreenKit.PanelFace);
+        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, 0f), new Vector2(620f, 680f), ScreenKit.PanelFace);
         popup.txtLevel = ScreenKit.Label(t, "TxtLevel", new Vector2(0f, 440f), new Vector2(620f, 96f), "LEVEL 1", 76f);
 
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 340f), new Vector2(540f, 116f));
         ScreenKit.Paint(title, ScreenKit.Loss, corner: 58f).raycastTarget = false;
-        ScreenKit.Icon(title.transform, "IconBall", new Vector2(-222f, 0f), 70f, ImageShape.IconBall, Color.white);
-        ScreenKit.Icon(title.transform, "IconCross", new Vector2(222f, 0f), 62f, ImageShape.IconClose, Color.white);
+        // A ball at each end, as the win ribbon carries a star at each: a cross there would read as a close button.
+        ScreenKit.Icon(title.transform, "IconBallLeft", new Vector2(-222f, 0f), 66f, ImageShape.IconBall, Color.white);
+        ScreenKit.Icon(title.transform, "IconBallRight", new Vector2(222f, 0f), 66f, ImageShape.IconBall, Color.white);
         ScreenKit.Label(title.transform, "TxtTitle", Vector2.Zero, new Vector2(380f, 100f), "FAILED", 62f);
         popup.goPnlTitle = title;
 
@@ -39,7 +40,7 @@ public static class PopupFailedBuilder
         ScreenKit.Paint(line, ScreenKit.PanelInset, corner: 40f).raycastTarget = false;
         popup.txtDesc = ScreenKit.Label(line.transform, "TxtDesc", Vector2.Zero, new Vector2(520f, 130f), "OH OH!", 42f);
 
-        var retry = ScreenKit.TapButton(t, TryAgainButtonName, new Vector2(0f, -250f), new Vector2(460f, 132f), ScreenKit.Go, popup.onClickTryAgains, pulse: true);
+        var retry = ScreenKit.TapButton(t, TryAgainButtonName, new Vector2(0f, -215f), new Vector2(460f, 132f), ScreenKit.Go, popup.onClickTryAgains, pulse: true);
         ScreenKit.Label(retry.transform, "TxtTryAgain", new Vector2(-30f, 0f), new Vector2(320f, 110f), "TRY AGAIN", 56f);
         ScreenKit.Icon(retry.transform, "IconRetry", new Vector2(170f, 0f), 64f, ImageShape.IconPlay, Color.white);
         popup.goBtnTryAgain = retry.gameObject;

@@ -27,7 +27,7 @@ public static class PopupVictoryBuilder
         var t = root.transform;
         ScreenKit.Dim(t);
 
-        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -60f), new Vector2(620f, 880f), ScreenKit.PanelFace);
+        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -34f), new Vector2(620f, 828f), ScreenKit.PanelFace);
         popup.txtLevel = ScreenKit.Label(t, "TxtLevel", new Vector2(0f, 472f), new Vector2(620f, 96f), "LEVEL 1", 76f);
 
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 362f), new Vector2(540f, 116f));
@@ -49,12 +49,12 @@ public static class PopupVictoryBuilder
         popup.txtCoinReward = amount;
         popup.goPnlCoinReward = reward;
 
-        var claim = ScreenKit.TapButton(t, ClaimButtonName, new Vector2(0f, -175f), new Vector2(460f, 132f), ScreenKit.Video, popup.onClickClaimX2, pulse: true);
+        var claim = ScreenKit.TapButton(t, ClaimButtonName, new Vector2(0f, -172f), new Vector2(460f, 132f), ScreenKit.Video, popup.onClickClaimX2, pulse: true);
         ScreenKit.Icon(claim.transform, "IconVideo", new Vector2(-150f, 0f), 84f, ImageShape.IconVideo, Color.white);
         ScreenKit.Label(claim.transform, "TxtClaim", new Vector2(40f, 0f), new Vector2(300f, 110f), "x2 COINS", 56f);
         popup.goBtnClaim = claim.gameObject;
 
-        var next = ScreenKit.TapButton(t, NoThanksButtonName, new Vector2(0f, -345f), new Vector2(420f, 124f), ScreenKit.Go, popup.onClickNoThanks, pulse: true);
+        var next = ScreenKit.TapButton(t, NoThanksButtonName, new Vector2(0f, -336f), new Vector2(420f, 124f), ScreenKit.Go, popup.onClickNoThanks, pulse: true);
         ScreenKit.Label(next.transform, "TxtContinue", new Vector2(-30f, 0f), new Vector2(300f, 110f), "CONTINUE", 54f);
         ScreenKit.Icon(next.transform, "IconNext", new Vector2(155f, 0f), 64f, ImageShape.IconArrowRight, Color.white);
         popup.goBtnNoThanks = next.gameObject;
