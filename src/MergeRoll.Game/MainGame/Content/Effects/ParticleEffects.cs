@@ -17,6 +17,13 @@ public static class ParticleEffects
         new(0.96f, 0.28f, 0.34f), new(1f, 0.83f, 0.22f), new(0.26f, 0.56f, 1f), new(0.3f, 0.82f, 0.42f), new(0.96f, 0.46f, 0.82f),
     ];
 
+    private const int ConfettiPieces = 70;
+
+    private static readonly Mesh paperMesh = MeshFactory.Box();
+
+    private static readonly Lazy<Material[]> confettiPapers = new(() =>
+        [.. confettiColors.Select((c, i) => new Material(ShaderKind.LitCurved, "Confetti " + i) { color = c })]);
+
     /// <summary>Dust where the ball lands hard: puffs up and a ring outwards. The game turns it so its forward points up and tints it.</summary>
     public static readonly Template HitGround = new("effHitGound", () =>
     {
@@ -127,7 +134,10 @@ public static class ParticleEffects
     /// <summary>The broken-ball list: the failure burst.</summary>
     public static List<Template> CreateBrokeBallList() => [FailureBurst];
 
-    /// <summary>Five colours of paper, each its own system (particles share one colour) with its own slant of slip.</summary>
+    /// <summary>
+    /// Tumbling paper pieces in five colours (<see cref="ConfettiShower"/>), and sequins that glint in the same
+    /// colours, each colour its own system (particles share one colour).
+    /// </summary>
     private static GameObject Confetti(string name, float lean)
     {
         var root = new GameObject(name);
@@ -136,13 +146,27 @@ public static class ParticleEffects
         {
             var recipe = new ParticleRecipe
             {
-                Color = confettiColors[i], Material = ParticleTextures.ConfettiMaterial(i), Shape = ParticleShape.Cone, Angle = 24f, Radius = 0.3f,
-                Lifetime = new(2.2f, 3f), Speed = new(8f, 13f), Size = new(0.16f, 0.26f), Gravity = 0.55f,
-                Bursts = [new(0f, 24), new(0.3f, 12)],
+                Color = confettiColors[i], Material = ParticleTextures.GlintMaterial, Shape = ParticleShape.Cone, Angle = 24f, Radius = 0.3f,
+                Lifetime = new(1.6f, 2.4f), Speed = new(7f, 12f), Size = new(0.14f, 0.22f), Gravity = 0.5f,
+                Bursts = [new(0f, 8), new(0.3f, 4)],
             };
             if (i == 0) recipe.AddTo(root);
-            else recipe.AddChild(root, "Paper" + i);
+            else recipe.AddChild(root, "Sequins" + i);
         }
+        var papers = confettiPapers.Value;
+        for (int k = 0; k < ConfettiPieces; k++)
+        {
+            var piece = new GameObject("Paper" + k);
+            piece.transform.SetParent(root.transform, worldPositionStays: false);
+            // Slips of a few shapes, from near square to long.
+            float width = 0.2f + 0.03f * (k % 4), depth = 0.12f + 0.025f * (k * 7 % 3);
+            piece.transform.localScale = new Vector3(width, 0.012f, depth);
+            piece.AddComponent<MeshFilter>().mesh = paperMesh;
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.sharedMaterial = papers[k % papers.Length];
+            renderer.castShadows = false;
+        }
+        root.AddComponent<ConfettiShower>().seed = lean > 0f ? 0x2545F491u : 0x6C8E9CF5u;
         return root;
     }
 }

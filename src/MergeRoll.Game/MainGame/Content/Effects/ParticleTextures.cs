@@ -3,26 +3,19 @@ using MergeRoll.Engine.Rendering;
 namespace MergeRoll.Game.MainGame.Content.Effects;
 
 /// <summary>
-/// The small white pictures particles are drawn with (the particle's colour tints them): a soft glow, a
-/// four-pointed glint, and confetti slips at four slants, since particles themselves never turn.
+/// The small white pictures particles are drawn with (the particle's colour tints them): a soft glow and a
+/// four-pointed glint.
 /// </summary>
 internal static class ParticleTextures
 {
     private const int GlowSize = 64;
-    private const int ConfettiSize = 32;
-
-    public static readonly float[] ConfettiSlants = [0f, 35f, 75f, 120f];
 
     private static readonly Lazy<Material> glow = new(() => Make("Glow", Picture(GlowSize, (x, y) => MathF.Exp(-2.4f * (x * x + y * y)) * Edge(x, y))));
     private static readonly Lazy<Material> glint = new(() => Make("Glint", Picture(GlowSize, Glint)));
-    private static readonly Lazy<Material>[] confetti = ConfettiSlants.Select(a => new Lazy<Material>(() => Make($"Confetti {a}", Picture(ConfettiSize, (x, y) => Slip(x, y, a))))).ToArray();
 
     public static Material GlowMaterial => glow.Value;
 
     public static Material GlintMaterial => glint.Value;
-
-    /// <summary>Confetti slip number <paramref name="slant"/> (0–3).</summary>
-    public static Material ConfettiMaterial(int slant) => confetti[slant % confetti.Length].Value;
 
     private static Material Make(string name, Texture2D texture) =>
         new(ShaderKind.Particle, "Particle " + name) { mainTexture = texture };
@@ -54,14 +47,5 @@ internal static class ParticleTextures
         float core = MathF.Exp(-30f * r2);
         float rays = MathF.Exp(-140f * x * x) * (1f - MathF.Abs(y)) + MathF.Exp(-140f * y * y) * (1f - MathF.Abs(x));
         return Math.Clamp(core + 0.8f * rays * rays, 0f, 1f) * Edge(x, y);
-    }
-
-    /// <summary>A paper slip twice as long as wide, turned by <paramref name="degrees"/>, with crisp edges.</summary>
-    private static float Slip(float x, float y, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        float u = x * cos + y * sin, v = -x * sin + y * cos;
-        float inside = MathF.Min(0.8f - MathF.Abs(u), 0.4f - MathF.Abs(v));
-        return Math.Clamp(inside * ConfettiSize * 0.5f + 0.5f, 0f, 1f);
     }
 }
