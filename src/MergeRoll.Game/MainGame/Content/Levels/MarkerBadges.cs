@@ -10,9 +10,10 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// </summary>
 internal static class MarkerBadges
 {
-    public const int Side = 128;
+    /// <summary>Side of the square picture in pixels (a power of two, for its mip levels).</summary>
+    private const int Side = 128;
 
-    /// <summary>Badge radius as a share of the picture's side; the rest is tile colour, so mip levels keep the edge.</summary>
+    /// <summary>Badge radius in pixels; the corners are tile colour, so the smaller mip levels keep the disc's edge.</summary>
     private const float Radius = 0.46f * Side;
 
     private const float RimWidth = 0.1f * Radius;
