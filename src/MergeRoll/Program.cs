@@ -1,3 +1,4 @@
 using MergeRoll;
 
+StartupProfile.Start();
 return CommandLine.Run(args, Launcher.Run);
