@@ -9,7 +9,8 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures: uploaded on first use, re-uploaded only when a texture's version
-/// changes, and released when unused for a while or when the cache is disposed.
+/// changes, and released when unused for a while or when the cache is disposed. A painted texture lets go of its
+/// pixels once uploaded; they are painted again only if its GPU copy is released and it is drawn again.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -76,6 +77,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         // Smaller copies keep minified textures (distant balls) from shimmering.
         if (texture.filterMode == FilterMode.Bilinear) RL.GenTextureMipmaps(ref gpu);
+        texture.ReleasePixels();
         uploadCount++;
         return gpu;
     }
