@@ -1,3 +1,4 @@
+using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Data;
 
@@ -10,6 +11,13 @@ public sealed class ShopCaptionTests
     private const ENUM_TYPE_OF_DECOR Hats = ENUM_TYPE_OF_DECOR.BALL_HAT;
 
     private static ShopCaption CaptionOf(MainScreensHost shop) => shop.Shop.GetComponentInChildren<ShopCaption>()!;
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.transform.childCount; i++)
+            if (parent.transform.GetChild(i).gameObject.name == name) return parent.transform.GetChild(i).gameObject;
+        throw new InvalidOperationException($"{parent.name} has no child {name}.");
+    }
 
     [Theory]
     [InlineData(Themes, "BALLS", "Simple", "XMasBall 2", "Volley Ball")]
@@ -57,6 +65,29 @@ public sealed class ShopCaptionTests
         shop.Run(1.2f);
         shop.Open(Hats);
         Assert.Equal(("HATS", "Witch Hat"), (caption.txtTitle.text, caption.txtName.text));
+    }
+
+    [Fact]
+    public void The_caption_lies_on_screen_clear_of_the_arrows_the_button_row_and_the_close_button()
+    {
+        var shop = new MainScreensHost();
+        shop.Open(Themes);
+        shop.Step(ShopBuilder.PrevButtonName);
+        var caption = CaptionOf(shop);
+        var s = shop.Shop;
+        GameObject[] controls = [s.mBtnPrev, s.mBtnNext, s.mBtnUnlock, s.mTxtStatus.gameObject, s.mBtnMainMenu];
+
+        foreach (var part in new[] { caption.imgRibbon.gameObject, Child(caption.goCaption, "PnlName") })
+        {
+            var rect = UIObject.Rect(part).GetScreenRect();
+            Assert.True(rect.xMin >= 0f && rect.xMax <= shop.World.screen.width && rect.yMin >= 0f && rect.yMax <= shop.World.screen.height, $"{part.name} leaves the screen: {rect}");
+            foreach (var control in controls)
+            {
+                var other = UIObject.Rect(control).GetScreenRect();
+                bool apart = rect.xMax <= other.xMin || other.xMax <= rect.xMin || rect.yMax <= other.yMin || other.yMax <= rect.yMin;
+                Assert.True(apart, $"{part.name} covers {control.name}");
+            }
+        }
     }
 
     [Fact]
