@@ -32,7 +32,7 @@ internal static class HeadbandHats
     public static void FlowerCrown(HatBuilder b)
     {
         var leaf = HatBuilder.Hex(0x3E8E41);
-        b.Ring(leaf, new Vector3(0f, -0.12f, 0f), 0.34f, 0.07f);
+        b.Ring(leaf, new Vector3(0f, -0.09f, 0f), 0.34f, 0.07f);
         Color[] petals = [HatBuilder.Hex(0xF48FB1), HatBuilder.Hex(0xFFFFFF), HatBuilder.Hex(0xB39DDB), HatBuilder.Hex(0xFFAB91), HatBuilder.Hex(0x81D4FA)];
         const int flowers = 7;
         for (int i = 0; i < flowers; i++)
@@ -40,17 +40,17 @@ internal static class HeadbandHats
             float angle = MathF.PI / 2f + 2f * MathF.PI * i / flowers;
             var (sin, cos) = MathF.SinCos(angle);
             var outward = new Vector3(cos, 0f, sin);
-            var flower = b.Group(new Vector3(cos * 0.34f, -0.09f, sin * 0.34f));
-            flower.localRotation = HatBuilder.TurnUpTo(outward * MathF.Sin(0.95f) + Vector3.UnitY * MathF.Cos(0.95f));
+            var flower = b.Group(new Vector3(cos * 0.34f, -0.05f, sin * 0.34f));
+            flower.localRotation = HatBuilder.TurnUpTo(outward * MathF.Sin(0.75f) + Vector3.UnitY * MathF.Cos(0.75f));
             for (int k = 0; k < 5; k++)
             {
                 var (ps, pc) = MathF.SinCos(2f * MathF.PI * k / 5f);
-                var petal = b.Sphere(petals[i % petals.Length], new Vector3(pc * 0.055f, 0f, ps * 0.055f), new Vector3(0.1f, 0.035f, 0.065f), default, flower);
+                var petal = b.Sphere(petals[i % petals.Length], new Vector3(pc * 0.07f, 0f, ps * 0.07f), new Vector3(0.13f, 0.04f, 0.085f), default, flower);
                 petal.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -2f * MathF.PI * k / 5f);
             }
-            b.Sphere(HatBuilder.Hex(0xFFD54F), new Vector3(0f, 0.015f, 0f), 0.05f, flower);
+            b.Sphere(HatBuilder.Hex(0xFFD54F), new Vector3(0f, 0.02f, 0f), 0.065f, flower);
             var (ls, lc) = MathF.SinCos(angle + MathF.PI / flowers);
-            var leafPart = b.Sphere(leaf, new Vector3(lc * 0.36f, -0.1f, ls * 0.36f), new Vector3(0.12f, 0.03f, 0.055f));
+            var leafPart = b.Sphere(leaf, new Vector3(lc * 0.36f, -0.07f, ls * 0.36f), new Vector3(0.12f, 0.03f, 0.055f));
             leafPart.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(angle + MathF.PI / flowers) + MathF.PI / 2f);
         }
     }

@@ -23,7 +23,7 @@ internal sealed class BasketballSurface : BallSurface
     {
         var p = frame.ToPattern(d);
         float pebble = SphereNoise.Value(p * 80f, Seed);
-        var texel = SurfaceTexel.Plain(0.9f + 0.14f * SurfaceMath.SmoothStep(0.35f, 0.75f, pebble));
+        var texel = SurfaceTexel.Plain((0.9f + 0.14f * SurfaceMath.SmoothStep(0.35f, 0.75f, pebble)) * SurfaceMath.BadgeInlay(d));
 
         float rib = MathF.Min(MathF.Abs(MathF.Asin(p.X)), MathF.Abs(MathF.Asin(p.Z)));
         rib = MathF.Min(rib, MathF.Abs(MathF.Acos(MathF.Min(MathF.Abs(p.X), 1f)) - RingRadius));

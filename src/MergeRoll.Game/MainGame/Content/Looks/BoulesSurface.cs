@@ -31,7 +31,7 @@ internal sealed class BoulesSurface : BallSurface
         // Lathe streaks follow the latitude circles: noise that changes fast across them and slowly along.
         float streak = SphereNoise.Value(new Vector3(latitude * 90f, p.X * 1.5f, p.Z * 1.5f), Seed);
         var (shade, glare) = Mirror(d);
-        var texel = SurfaceTexel.Plain(shade * (0.93f + 0.12f * streak)).Over(shine, glare);
+        var texel = SurfaceTexel.Plain(shade * (0.93f + 0.12f * streak) * SurfaceMath.BadgeInlay(d)).Over(shine, glare);
 
         float toGroove = float.MaxValue, signed = 0f;
         foreach (float g in grooves)

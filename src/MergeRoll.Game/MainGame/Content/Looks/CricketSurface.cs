@@ -25,7 +25,7 @@ internal sealed class CricketSurface : BallSurface
         var p = frame.ToPattern(d);
         float grain = SphereNoise.Fractal(p * 36f, 2, Seed);
         float polish = SphereNoise.Fractal(p * 2.5f, 2, Seed + 5);
-        var texel = SurfaceTexel.Plain(0.93f + 0.08f * grain + 0.12f * (polish - 0.5f));
+        var texel = SurfaceTexel.Plain((0.93f + 0.08f * grain + 0.12f * (polish - 0.5f)) * SurfaceMath.BadgeInlay(d));
 
         float across = MathF.Asin(Math.Clamp(p.Z, -1f, 1f));
         float along = MathF.Atan2(p.Y, p.X);

@@ -15,7 +15,7 @@ internal sealed class OrnamentBandsSurface : BallSurface
     {
         float polar = MathF.Acos(Math.Clamp(d.Y, -1f, 1f));
         float around = MathF.Atan2(d.Z, d.X);
-        var texel = OrnamentCap.Cap(OrnamentCap.Glaze(d, Seed), d);
+        var texel = OrnamentCap.Cap(OrnamentCap.Glaze(d, Seed).Shaded(SurfaceMath.BadgeInlay(d)), d);
 
         texel = Band(texel, polar, 0.62f);
         // A zigzag: a triangle wave round the ball, measured across its slant.

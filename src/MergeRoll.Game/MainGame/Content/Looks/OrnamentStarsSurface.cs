@@ -13,7 +13,7 @@ internal sealed class OrnamentStarsSurface : BallSurface
 
     public override SurfaceTexel Sample(Vector3 d)
     {
-        var texel = OrnamentCap.Cap(OrnamentCap.Glaze(d, Seed), d);
+        var texel = OrnamentCap.Cap(OrnamentCap.Glaze(d, Seed).Shaded(SurfaceMath.BadgeInlay(d)), d);
         foreach (var flake in snow)
         {
             float along = Vector3.Dot(d, flake);

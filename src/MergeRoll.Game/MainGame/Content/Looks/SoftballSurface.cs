@@ -18,7 +18,7 @@ internal sealed class SoftballSurface : BallSurface
     {
         var p = frame.ToPattern(d);
         float grain = SphereNoise.Fractal(p * 40f, 2, Seed);
-        var texel = SurfaceTexel.Plain(0.95f + 0.07f * grain);
+        var texel = SurfaceTexel.Plain((0.95f + 0.07f * grain) * SurfaceMath.BadgeInlay(d));
         var (across, along) = seam.Locate(p);
         if (MathF.Abs(across) > 0.1f) return texel;
 

@@ -6,6 +6,11 @@ internal static class SurfaceMath
     /// <summary>Half the angular size of a texel at the equator of a ball texture: the width of a soft edge.</summary>
     public const float EdgeSoftness = MathF.PI / BallTextureLayout.Height * 0.5f;
 
+    /// <summary>Width of the soft shadow round a size badge.</summary>
+    private const float InlayShadow = 0.035f;
+
+    private static readonly float inlayReach = MathF.Cos(SizeMarks.Radius + 3f * InlayShadow);
+
     public static float SmoothStep(float edge0, float edge1, float x)
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
@@ -32,4 +37,19 @@ internal static class SurfaceMath
 
     /// <summary>A repeating coordinate folded into [−period/2, period/2).</summary>
     public static float Wrap(float x, float period) => x - period * MathF.Floor(x / period + 0.5f);
+
+    /// <summary>
+    /// Shade that makes the size badges sit in the surface like inlays: a soft shadow round each badge and a faint
+    /// bright bevel beyond it; 1 elsewhere.
+    /// </summary>
+    public static float BadgeInlay(Vector3 d)
+    {
+        // The badges face opposite ways: the nearer one is on the side d leans to.
+        float along = MathF.Abs(Vector3.Dot(d, SizeMarks.FrontCentre));
+        if (along < inlayReach) return 1f;
+        float fromBadge = MathF.Acos(MathF.Min(along, 1f)) - SizeMarks.Radius;
+        float shadow = 1f - SmoothStep(0f, InlayShadow, fromBadge);
+        float bevel = Line(fromBadge - 2f * InlayShadow, InlayShadow * 0.6f);
+        return 1f - 0.3f * shadow + 0.1f * bevel;
+    }
 }

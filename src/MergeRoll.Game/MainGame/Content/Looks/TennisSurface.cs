@@ -22,7 +22,7 @@ internal sealed class TennisSurface : BallSurface
         var p = frame.ToPattern(d);
         float felt = SphereNoise.Fractal(p * 14f, 3, Seed);
         float fuzz = SphereNoise.Value(p * 70f, Seed + 7);
-        var texel = SurfaceTexel.Plain(0.86f + 0.2f * felt + 0.08f * (fuzz - 0.5f));
+        var texel = SurfaceTexel.Plain((0.86f + 0.2f * felt + 0.08f * (fuzz - 0.5f)) * SurfaceMath.BadgeInlay(d));
         var (across, _) = seam.Locate(p);
         // A felt-soft edge: the line's width wanders a little with the fibres.
         float halfWidth = 0.04f + 0.008f * (fuzz - 0.5f);

@@ -32,7 +32,7 @@ internal sealed class VolleySurface : BallSurface
 
         bool middleIsColour = face == 2;
         bool pale = (strip == 1) != middleIsColour;
-        var texel = SurfaceTexel.Plain(0.8f + 0.2f * SurfaceMath.SmoothStep(0f, 0.16f, toSeam));
+        var texel = SurfaceTexel.Plain((0.8f + 0.2f * SurfaceMath.SmoothStep(0f, 0.16f, toSeam)) * SurfaceMath.BadgeInlay(d));
         if (pale) texel = texel.Over(paleColor, 0.66f);
         return texel.Over(seamColor, 0.75f * SurfaceMath.Line(toSeam, 0.008f));
     }
