@@ -29,19 +29,12 @@ public static class Launcher
         Log.Verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
-        BuildSettings? settings = null;
+        Task<BuildSettings>? settings = null;
         if (!options.demo && !options.gallery)
         {
             MergeRollGame.PrepareContent();
-            try
-            {
-                settings = BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed);
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine($"Merge Roll cannot start with these build settings: {e.Message}");
-                return CommandLine.badUsageExitCode;
-            }
+            // Read while the settings store opens; both are done before a window opens.
+            settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         }
         try
         {
@@ -54,8 +47,9 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, BuildSettings? settings, int seed)
+    private static int RunHeadless(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
+        if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
         var (width, height) = options.windowSize ?? DesktopHostOptions.defaultSize;
         // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
         var host = new HeadlessHost(width, height, headlessFrameTime, DateTimeOffset.UtcNow);
@@ -72,17 +66,18 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, BuildSettings? settings, int seed)
+    private static int RunWindowed(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
         string? screenshot = options.screenshotPath is { } path ? Path.GetFullPath(path) : null;
+        // A screenshot run plays as a new player and leaves the player's data (and saved window) alone, unless a
+        // data folder is named.
+        using var store = screenshot is null || options.dataDirectory is not null ? OpenStore(options.dataDirectory) : null;
+        if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
         {
             Console.Error.WriteLine($"The folder for the screenshot {screenshot} does not exist.");
             return 1;
         }
-        // A screenshot run plays as a new player and leaves the player's data (and saved window) alone, unless a
-        // data folder is named.
-        using var store = screenshot is null || options.dataDirectory is not null ? OpenStore(options.dataDirectory) : null;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             size = options.windowSize,
@@ -115,6 +110,23 @@ public static class Launcher
         }
         Console.Error.WriteLine($"The screenshot {screenshot} could not be written.");
         return 1;
+    }
+
+    /// <summary>The build settings once read (null for the demonstration and the gallery); false when they are refused.</summary>
+    private static bool TryFinish(Task<BuildSettings>? loading, out BuildSettings? settings)
+    {
+        settings = null;
+        if (loading is null) return true;
+        try
+        {
+            settings = loading.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Merge Roll cannot start with these build settings: {e.Message}");
+            return false;
+        }
     }
 
     private static void StartDemo(World world, int seed)

@@ -102,6 +102,24 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void Bad_build_settings_stop_a_window_run_before_it_opens_its_window()
+    {
+        string folder = Directory.CreateTempSubdirectory("mergeroll-settings-").FullName;
+        try
+        {
+            // Without a display the window would fail with exit code 1: code 2 says the settings were refused first.
+            var (exitCode, _, errors) = Executable.Run(["--set", "Ads:FillRate=2", "--data-dir", folder, "--frames", "3"],
+                new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            Assert.Equal(2, exitCode);
+            Assert.Contains("Ads:FillRate", errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options()
     {
         var (exitCode, output, _) = Executable.Run(["--help"]);
