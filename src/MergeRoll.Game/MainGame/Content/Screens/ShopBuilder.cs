@@ -107,7 +107,9 @@ public static class ShopBuilder
         root.SetActive(false);
         var caption = root.AddComponent<ShopCaption>();
         var t = root.transform;
-        ScreenKit.Panel(t, "PnlName", new Vector2(0f, -10f), new Vector2(520f, 140f), ScreenKit.PanelFace);
+        var card = ScreenKit.Panel(t, "PnlName", new Vector2(0f, -10f), new Vector2(520f, 140f), ScreenKit.PanelFace);
+        // Words only: taps pass through it as they do round it.
+        card.GetComponent<Image>()!.raycastTarget = false;
         var ribbon = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 60f), new Vector2(280f, 80f));
         caption.imgRibbon = ScreenKit.Paint(ribbon, ScreenKit.Go, corner: 40f);
         caption.imgRibbon.raycastTarget = false;
