@@ -102,17 +102,24 @@ internal static class HeadbandHats
         }
     }
 
+    /// <summary>Two red horns on a black band, each thick at the root and curling up and in to a sharp tip.</summary>
     public static void DevilHorns(HatBuilder b)
     {
         var red = HatBuilder.Hex(0xD32F2F);
+        var dark = HatBuilder.Hex(0xB71C1C);
         Headband(b, HatBuilder.Hex(0x222222));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            var foot = b.OnBall(new Vector3(side * MathF.Sin(0.6f), MathF.Cos(0.6f), 0.05f), -0.02f);
-            var horn = b.Group(foot, new Vector3(0f, 0f, -side * 28f));
-            b.Cone(red, Vector3.Zero, 0.2f, 0.22f, default, horn);
-            var tip = b.Group(new Vector3(0f, 0.14f, 0f), new Vector3(0f, 0f, side * 40f), horn);
-            b.Cone(red, Vector3.Zero, 0.13f, 0.22f, default, tip);
+            var s = new Vector3(side, 1f, 1f);
+            var foot = b.OnBall(new Vector3(side * MathF.Sin(0.6f), MathF.Cos(0.6f), 0.05f), -0.03f);
+            // A taper of ever thinner rods, each turned further in, ends in a point.
+            var a = foot + new Vector3(0.06f, 0.09f, 0f) * s;
+            var c = a + new Vector3(0.02f, 0.09f, 0f) * s;
+            var e = c + new Vector3(-0.025f, 0.075f, 0f) * s;
+            b.Stick(red, foot, a, 0.15f);
+            b.Stick(red, a, c, 0.125f);
+            b.Stick(red, c, e, 0.095f);
+            b.Spike(dark, e - new Vector3(-0.01f, 0.03f, 0f) * s, e + new Vector3(-0.06f, 0.08f, 0f) * s, 0.08f);
         }
     }
 

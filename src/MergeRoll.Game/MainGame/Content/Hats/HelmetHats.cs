@@ -34,9 +34,9 @@ internal static class HelmetHats
         b.Sphere(lacquer, new Vector3(0f, -0.02f, 0.31f), new Vector3(0.5f, 0.04f, 0.22f), new Vector3(20f, 0f, 0f));
         b.Box(red, new Vector3(0.33f, 0f, 0.16f), new Vector3(0.04f, 0.16f, 0.17f), new Vector3(0f, 35f, 0f));
         b.Box(red, new Vector3(-0.33f, 0f, 0.16f), new Vector3(0.04f, 0.16f, 0.17f), new Vector3(0f, -35f, 0f));
-        // The crest: two gold blades rising in a V from a disc on the brow.
-        b.Stick(gold, new Vector3(0.04f, 0.1f, 0.35f), new Vector3(0.24f, 0.5f, 0.42f), 0.05f);
-        b.Stick(gold, new Vector3(-0.04f, 0.1f, 0.35f), new Vector3(-0.24f, 0.5f, 0.42f), 0.05f);
+        // The crest: two flat gold blades rising in a V from a disc on the brow.
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            b.Sphere(gold, new Vector3(side * 0.12f, 0.31f, 0.39f), new Vector3(0.1f, 0.48f, 0.025f), new Vector3(-8f, 0f, -side * 24f));
         b.Cylinder(gold, new Vector3(0f, 0.1f, 0.36f), 0.12f, 0.025f, new Vector3(90f, 0f, 0f));
         b.Sphere(HatBuilder.Hex(0xC62828), new Vector3(0f, 0.1f, 0.372f), new Vector3(0.05f, 0.05f, 0.02f));
     }
