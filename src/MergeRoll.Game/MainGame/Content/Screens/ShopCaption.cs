@@ -37,21 +37,6 @@ public sealed class ShopCaption : Behaviour
     private ENUM_TYPE_OF_DECOR shownKind;
     private int shownIndex = -1;
 
-    /// <summary>The title of the shop for <paramref name="kind"/>: the word on the menu button that opens it.</summary>
-    public static string TitleOf(ENUM_TYPE_OF_DECOR kind) => kind == ENUM_TYPE_OF_DECOR.BALL_HAT ? TitleHats : TitleBalls;
-
-    /// <summary>The display name of item <paramref name="index"/> of <paramref name="kind"/>; empty outside the table.</summary>
-    public static string NameOf(ENUM_TYPE_OF_DECOR kind, int index)
-    {
-        if (kind == ENUM_TYPE_OF_DECOR.BALL_HAT)
-        {
-            var hats = KXDataConfig.LST_DECOR_HAT_STORAGE;
-            return index >= 0 && index < hats.Count ? hats[index].name : "";
-        }
-        var themes = KXDataConfig.LST_DECOR_THEME_STORAGE;
-        return index >= 0 && index < themes.Count ? themes[index].name : "";
-    }
-
     protected override void OnEnable()
     {
         shop.OnCloseEnterCallback += Leave;
@@ -72,7 +57,8 @@ public sealed class ShopCaption : Behaviour
         shownKind = shop.typeDecor;
         shownIndex = shop.mCurrIndexBall;
         bool hats = shownKind == ENUM_TYPE_OF_DECOR.BALL_HAT;
-        txtTitle.text = TitleOf(shownKind);
+        // The words on the menu buttons that open the two shops.
+        txtTitle.text = hats ? TitleHats : TitleBalls;
         imgRibbon.color = hats ? ScreenKit.Win : ScreenKit.Go;
         imgRibbonIcon.shape = hats ? ImageShape.IconHat : ImageShape.IconBall;
         txtName.text = NameOf(shownKind, shownIndex);
@@ -82,4 +68,16 @@ public sealed class ShopCaption : Behaviour
     }
 
     private void Leave() => KXTweenHelper.ScaleTo(goCaption, Vector3.Zero, ComeTime, KXTweenEaseType.easeQuadInOut);
+
+    // Empty outside the table, so a short table shows no name rather than failing.
+    private static string NameOf(ENUM_TYPE_OF_DECOR kind, int index)
+    {
+        if (kind == ENUM_TYPE_OF_DECOR.BALL_HAT)
+        {
+            var hats = KXDataConfig.LST_DECOR_HAT_STORAGE;
+            return index >= 0 && index < hats.Count ? hats[index].name : "";
+        }
+        var themes = KXDataConfig.LST_DECOR_THEME_STORAGE;
+        return index >= 0 && index < themes.Count ? themes[index].name : "";
+    }
 }
