@@ -11,7 +11,7 @@ internal sealed class CricketSurface : BallSurface
 {
     private const int Seed = 6311;
     private static readonly Vector3 threadColor = new(0.98f, 0.95f, 0.86f);
-    private static readonly float[] rows = [0.016f, 0.038f];
+    private static readonly float[] rows = [0.018f, 0.044f];
     private static readonly float[] quarterRows = [0.012f];
     private static readonly float stitchPeriod = 2f * MathF.PI / MathF.Round(2f * MathF.PI / 0.04f);
     // The mark sits 40° off the seam's plane and turned 30°: the seam sweeps past it, in sight.
@@ -29,7 +29,7 @@ internal sealed class CricketSurface : BallSurface
 
         float across = MathF.Asin(Math.Clamp(p.Z, -1f, 1f));
         float along = MathF.Atan2(p.Y, p.X);
-        texel = Seam(texel, across, along, rows, 1f, 0.062f);
+        texel = Seam(texel, across, along, rows, 1f, 0.07f);
 
         float quarterAcross = MathF.Asin(Math.Clamp(p.X, -1f, 1f));
         float quarterAlong = MathF.Atan2(p.Y, p.Z);
@@ -49,7 +49,7 @@ internal sealed class CricketSurface : BallSurface
             float c = a - row;
             float x = SurfaceMath.Wrap(along + slant * c, stitchPeriod);
             // A short dash along the seam: an ellipse in (along, across).
-            float r = MathF.Sqrt(x * x / (0.014f * 0.014f) + c * c / (0.0085f * 0.0085f));
+            float r = MathF.Sqrt(x * x / (0.015f * 0.015f) + c * c / (0.0105f * 0.0105f));
             float cover = 1f - SurfaceMath.SmoothStep(1f - 0.4f, 1f + 0.4f, r);
             texel = texel.Over(threadColor, strength * cover);
         }
