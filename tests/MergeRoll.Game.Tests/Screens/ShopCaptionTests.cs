@@ -1,6 +1,12 @@
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Layers;
+using MergeRoll.Game.Tests.Gameplay;
 
 namespace MergeRoll.Game.Tests.Screens;
 
@@ -11,6 +17,21 @@ public sealed class ShopCaptionTests
     private const ENUM_TYPE_OF_DECOR Hats = ENUM_TYPE_OF_DECOR.BALL_HAT;
 
     private static ShopCaption CaptionOf(MainScreensHost shop) => shop.Shop.GetComponentInChildren<ShopCaption>()!;
+
+    private static bool Apart(Rect a, Rect b) => a.xMax <= b.xMin || b.xMax <= a.xMin || a.yMax <= b.yMin || b.yMax <= a.yMin;
+
+    /// <summary>The display ball's outline on screen in pixels (origin top-left, y down), as the camera frames it.</summary>
+    private static Rect OnScreen(Camera camera, GameObject ball)
+    {
+        var centre = ball.transform.position;
+        float radius = 0.5f * ball.transform.lossyScale.X;
+        var right = camera.WorldToScreenPoint(centre + camera.transform.right * radius);
+        var left = camera.WorldToScreenPoint(centre - camera.transform.right * radius);
+        var top = camera.WorldToScreenPoint(centre + camera.transform.up * radius);
+        var bottom = camera.WorldToScreenPoint(centre - camera.transform.up * radius);
+        float h = camera.pixelHeight;
+        return Rect.MinMax(MathF.Min(left.X, right.X), h - MathF.Max(top.Y, bottom.Y), MathF.Max(left.X, right.X), h - MathF.Min(top.Y, bottom.Y));
+    }
 
     private static GameObject Child(GameObject parent, string name)
     {
@@ -83,11 +104,25 @@ public sealed class ShopCaptionTests
             Assert.True(rect.xMin >= 0f && rect.xMax <= shop.World.screen.width && rect.yMin >= 0f && rect.yMax <= shop.World.screen.height, $"{part.name} leaves the screen: {rect}");
             foreach (var control in controls)
             {
-                var other = UIObject.Rect(control).GetScreenRect();
-                bool apart = rect.xMax <= other.xMin || other.xMax <= rect.xMin || rect.yMax <= other.yMin || other.yMax <= rect.yMin;
-                Assert.True(apart, $"{part.name} covers {control.name}");
+                Assert.True(Apart(rect, UIObject.Rect(control).GetScreenRect()), $"{part.name} covers {control.name}");
             }
         }
+    }
+
+    [Fact]
+    public void In_the_shop_view_the_caption_and_the_arrows_leave_the_display_ball_clear()
+    {
+        var run = new RunHost();
+        run.host.RunSeconds(1.3f);
+        run.host.TapControl(MainMenuBuilder.HatsButtonName);
+        run.host.RunSeconds(2f);
+        var shop = KXUIMainScene.Instance!.m_PanelBuyDecors!.GetComponent<KXPanelBuyDecors>()!;
+        var caption = shop.GetComponentInChildren<ShopCaption>()!;
+        var ball = OnScreen(run.scene.camera, shop.GetBallCurrent());
+
+        Assert.True(ball.xMin > 0f && ball.xMax < run.world.screen.width && ball.yMin > 0f && ball.yMax < run.world.screen.height, $"The ball is out of view: {ball}");
+        foreach (var part in new[] { caption.imgRibbon.gameObject, Child(caption.goCaption, "PnlName"), shop.mBtnPrev, shop.mBtnNext })
+            Assert.True(Apart(ball, UIObject.Rect(part).GetScreenRect()), $"{part.name} covers the display ball {ball}");
     }
 
     [Fact]
