@@ -9,12 +9,15 @@ namespace MergeRoll.Bench.Window;
 /// <summary>
 /// The baseline of the startup and memory benches, run as a child process of the bench: a bare raylib window
 /// opened as the game's host opens it (450 × 800, resizable, high-DPI, 4× multisampling), its first frame, then
-/// 300 sphere meshes on the GPU drawn for 120 frames. Prints <c>first-frame-ms</c> (from process start) and
+/// 300 spheres drawn for 120 frames from 11 meshes, one per ball size as in the game (raylib keeps a CPU copy of
+/// each, about 1 MiB in all). That is the floor the game stands on: the runtime, the window, OpenGL (Mesa) with its
+/// shader compiler, and a scene of the game's size. Prints <c>first-frame-ms</c> (from process start) and
 /// <c>peak-mb</c> (VmHWM).
 /// </summary>
 internal static class BareWindow
 {
-    private const int Meshes = 300;
+    private const int Sizes = 11;
+    private const int Spheres = 300;
     private const int Frames = 120;
 
     public static int Run()
@@ -29,8 +32,8 @@ internal static class BareWindow
         RL.EndDrawing();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms: {(DateTime.UtcNow - started).TotalMilliseconds:0}"));
 
-        var meshes = new Mesh[Meshes];
-        for (int i = 0; i < Meshes; i++) meshes[i] = RL.GenMeshSphere(0.5f + 0.001f * i, 24, 24);
+        var meshes = new Mesh[Sizes];
+        for (int i = 0; i < Sizes; i++) meshes[i] = RL.GenMeshSphere(0.3f + 0.07f * i, 24, 16);
         var material = RL.LoadMaterialDefault();
         var camera = new Camera3D(new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 20f), Vector3.UnitY, 62f, CameraProjection.Perspective);
         for (int frame = 0; frame < Frames; frame++)
@@ -38,13 +41,13 @@ internal static class BareWindow
             RL.BeginDrawing();
             RL.ClearBackground(Color.SkyBlue);
             RL.BeginMode3D(camera);
-            for (int i = 0; i < Meshes; i++)
-                RL.DrawMesh(meshes[i], material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10 - 4.5f) * 1.5f, 0.5f, i / 10 * 1.5f)));
+            for (int i = 0; i < Spheres; i++)
+                RL.DrawMesh(meshes[i % Sizes], material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10 - 4.5f) * 1.5f, 0.5f, i / 10 * 1.5f)));
             RL.EndMode3D();
             RL.EndDrawing();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-mb: {PeakMegabytes():0.0}"));
-        for (int i = 0; i < Meshes; i++) RL.UnloadMesh(meshes[i]);
+        for (int i = 0; i < Sizes; i++) RL.UnloadMesh(meshes[i]);
         RL.CloseWindow();
         return 0;
     }
