@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Diagnostics;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 
@@ -14,8 +15,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Atlases are made at most this large; bigger text scales the largest one up.</summary>
     public const int largestAtlasSize = 160;
 
+    // raylib's usual space around each glyph in an atlas, so scaled letters do not pick up their neighbours.
+    private const int glyphPadding = 4;
+
     private readonly byte[]? fileData;
-    private readonly string fileType;
     private readonly List<int> codepoints;
     private readonly Dictionary<int, int> indexOf = new();
     private readonly Dictionary<int, RlFont> atlases = new();
@@ -28,13 +31,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     public FontLibrary(string? fontPath)
     {
         codepoints = [.. GlyphSet.CreateBase()];
-        fileType = ".ttf";
         if (fontPath is not null)
         {
             try
             {
                 fileData = File.ReadAllBytes(fontPath);
-                fileType = Path.GetExtension(fontPath).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
                 this.fontPath = fontPath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,11 +45,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         if (fileData is not null)
         {
-            if (TryMakeAtlas(32, out var probe))
-            {
-                atlases.Add(32, probe);
-            }
-            else
+            // One glyph tells whether the file is a font raylib can read; the atlases come when texts need them.
+            if (!CanRasterise())
             {
                 Log.Warning($"The font '{fontPath}' could not be used; using raylib's built-in font.");
                 fileData = null;
@@ -143,18 +141,46 @@ internal sealed unsafe class FontLibrary : IDisposable
         return RL.GetFontDefault();
     }
 
+    private bool CanRasterise()
+    {
+        int probe = '?';
+        GlyphInfo* glyph;
+        fixed (byte* data = fileData) glyph = RL.LoadFontData(data, fileData!.Length, 16, &probe, 1, FontType.Default);
+        if (glyph == null) return false;
+        RL.UnloadFontData(glyph, 1);
+        return true;
+    }
+
     private bool TryMakeAtlas(int size, out RlFont font)
     {
+        font = default;
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
+        int count = list.Length;
+        GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* chars = list)
-        fixed (byte* type = System.Text.Encoding.ASCII.GetBytes(fileType + "\0"))
         {
-            font = RL.LoadFontFromMemory((sbyte*)type, data, fileData!.Length, size, chars, list.Length);
+            glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
         }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, size, glyphPadding, 0);
+        // Texts are drawn from the atlas alone: each glyph's own picture would only hold memory.
+        for (int i = 0; i < count; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        font = new RlFont { BaseSize = size, GlyphCount = count, GlyphPadding = glyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            RL.UnloadFont(font);
+            font = default;
             return false;
-        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
 
