@@ -4,7 +4,9 @@ namespace MergeRoll.Bench.Benches;
 
 /// <summary>
 /// Start-up of the game's executable in a real window (run under a display), as a returning player starts it:
-/// consent already answered in the data folder, so the splash goes straight on to the main scene. Each trial is a
+/// consent already answered in the data folder, so the splash goes straight on to the main scene, and the record of
+/// start-up compiles in the user's cache folder left by an earlier start (one unmeasured start first makes sure of
+/// it after a new build). Each trial is a
 /// fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its process start, its first
 /// presented frame, the main scene's first frame and the first frame tap-to-play takes a tap; the medians of
 /// five trials are printed, beside a bare raylib window's first frame measured the same way. <c>startup DLL</c>
@@ -27,29 +29,26 @@ internal static class StartupBench
             return 2;
         }
         Console.WriteLine($"startup-executable: {dll}");
+        if (Start(dll) is null)
+        {
+            Console.Error.WriteLine("startup: the unmeasured first start reported nothing.");
+            return 1;
+        }
         var first = new List<double>();
         var main = new List<double>();
         var menu = new List<double>();
         var bare = new List<double>();
         for (int trial = 0; trial < Trials; trial++)
         {
-            using (var data = new PlayerData(consentAnswered: true))
-            using (var game = ChildProcess.StartGameAt(dll, "--report-startup", "--data-dir", data.folder, "--seed", "1"))
+            if (Start(dll) is not var (f, s, m))
             {
-                double? f = game.WaitForValue("first-frame-ms", Timeout);
-                double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);
-                double? m = s is null ? null : game.WaitForValue("menu-ms", Timeout);
-                if (m is null)
-                {
-                    Console.Error.WriteLine($"startup trial {trial + 1}: the game reported no start-up figures.{Environment.NewLine}{game.errorOutput}");
-                    return 1;
-                }
-                first.Add(f!.Value);
-                main.Add(s!.Value);
-                menu.Add(m.Value);
-                Console.WriteLine($"startup-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
-                game.CloseWindow(Timeout);
+                Console.Error.WriteLine($"startup trial {trial + 1}: the game reported no start-up figures.");
+                return 1;
             }
+            first.Add(f);
+            main.Add(s);
+            menu.Add(m);
+            Console.WriteLine($"startup-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
             using var window = ChildProcess.StartBench("bare-window");
             if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
         }
@@ -59,5 +58,22 @@ internal static class StartupBench
         Console.WriteLine($"startup-menu-ms: {menuMs:0}");
         Console.WriteLine($"startup-bare-window-first-frame-ms: {Statistics.Median(bare):0}");
         return firstMs < FirstFrameGoalMs && menuMs < MenuGoalMs ? 0 : 1;
+    }
+
+    /// <summary>One start of the executable in a fresh data folder, up to the menu; its three figures, or null (reported).</summary>
+    private static (double firstFrame, double mainScene, double menu)? Start(string dll)
+    {
+        using var data = new PlayerData(consentAnswered: true);
+        using var game = ChildProcess.StartGameAt(dll, "--report-startup", "--data-dir", data.folder, "--seed", "1");
+        double? f = game.WaitForValue("first-frame-ms", Timeout);
+        double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);
+        double? m = s is null ? null : game.WaitForValue("menu-ms", Timeout);
+        if (m is null)
+        {
+            Console.Error.WriteLine(game.errorOutput);
+            return null;
+        }
+        game.CloseWindow(Timeout);
+        return (f!.Value, s!.Value, m.Value);
     }
 }
