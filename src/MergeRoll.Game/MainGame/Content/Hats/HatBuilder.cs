@@ -94,13 +94,6 @@ internal sealed class HatBuilder
     public Transform Box(Color color, Vector3 centre, Vector3 size, Vector3 euler = default, Transform? parent = null) =>
         Part(HatMeshes.Box, color, centre, size, euler, parent);
 
-    /// <summary>
-    /// A flat triangle <paramref name="height"/> thick whose corners lie <paramref name="corner"/> from its centre,
-    /// one pointing to the front (+z).
-    /// </summary>
-    public Transform Triangle(Color color, Vector3 centre, float corner, float height) =>
-        Part(HatMeshes.Prism, color, centre, new Vector3(2f * corner, height, 2f * corner), new Vector3(0f, -90f, 0f), null);
-
     /// <summary>A round-ended rod from <paramref name="from"/> to <paramref name="to"/> (the round ends reach past both points).</summary>
     public Transform Stick(Color color, Vector3 from, Vector3 to, float diameter, Transform? parent = null)
     {

@@ -4,8 +4,7 @@ namespace MergeRoll.Game.MainGame.Content.Hats;
 
 /// <summary>
 /// The unit primitives every hat is built from, made once and shared: a sphere, cylinder and box 1 across, a cone
-/// 1 across its base and 1 tall standing on the origin, a capsule 1 across and 2 long, a triangular slab, and rings in a few
-/// thicknesses.
+/// 1 across its base and 1 tall standing on the origin, a capsule 1 across and 2 long, and rings in a few thicknesses.
 /// </summary>
 internal static class HatMeshes
 {
@@ -14,9 +13,6 @@ internal static class HatMeshes
     public static readonly Mesh Cone = MeshFactory.Cone(0.5f, 1f, 20);
     public static readonly Mesh Box = MeshFactory.Box();
     public static readonly Mesh Capsule = MeshFactory.Capsule(0.5f, 2f, 14, 5);
-
-    /// <summary>A triangular slab 1 across its corners' circle and 1 tall, a corner towards +x.</summary>
-    public static readonly Mesh Prism = MeshFactory.Cylinder(0.5f, 1f, 3);
 
     /// <summary>The tube thicknesses rings come in (as a share of the ring's width), each half as much again as the last.</summary>
     private static readonly float[] thicknesses = [0.04f, 0.06f, 0.09f, 0.13f, 0.19f, 0.28f, 0.42f];

@@ -22,7 +22,7 @@ internal sealed class BoulesSurface : BallSurface
     private static readonly Vector3 keyWindow = Vector3.Normalize(new Vector3(-0.55f, 0.78f, 0.12f));
     private static readonly Vector3 fillWindow = Vector3.Normalize(new Vector3(0.86f, -0.05f, 0.3f));
 
-    public override Vector3 BaseColor(Color sizeColor) => Vector3.Lerp(Rgb(sizeColor), steel, 0.48f);
+    public override Vector3 BaseColor(Color sizeColor) => Vector3.Lerp(Rgb(sizeColor), steel, 0.25f);
 
     public override SurfaceTexel Sample(Vector3 d)
     {
@@ -69,8 +69,8 @@ internal sealed class BoulesSurface : BallSurface
         var seen = new Vector3(Vector3.Dot(r, right), height, Vector3.Dot(r, eye));
         const float horizon = -0.2f;
         // The sky is brightest in the haze over the horizon and deepens overhead; the ground is darkest close in.
-        float sky = 1.2f - 0.5f * SurfaceMath.SmoothStep(horizon, 0.9f, height) + 0.2f * SurfaceMath.Line(height - horizon - 0.05f, 0.03f);
-        float ground = 0.2f + 0.3f * SurfaceMath.SmoothStep(horizon - 0.05f, -0.95f, height);
+        float sky = 1.05f - 0.22f * SurfaceMath.SmoothStep(horizon, 0.9f, height) + 0.15f * SurfaceMath.Line(height - horizon - 0.05f, 0.03f);
+        float ground = 0.3f + 0.5f * SurfaceMath.SmoothStep(horizon - 0.03f, horizon - 0.5f, height);
         float shade = ground + (sky - ground) * SurfaceMath.SmoothStep(horizon - 0.025f, horizon + 0.025f, height);
         float key = 1f - SurfaceMath.SmoothStep(0.19f, 0.32f, SurfaceMath.Angle(seen, keyWindow));
         float fill = 0.6f * (1f - SurfaceMath.SmoothStep(0.08f, 0.18f, SurfaceMath.Angle(seen, fillWindow)));
