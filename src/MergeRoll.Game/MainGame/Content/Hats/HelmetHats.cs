@@ -106,7 +106,8 @@ internal static class HelmetHats
             for (int i = 0; i < 6; i++)
                 b.Box(i % 2 == 0 ? gold : blue, new Vector3(0f, 0.13f - i * 0.075f, 0f), new Vector3(0.17f, 0.075f, 0.05f), default, lappet);
         }
-        b.Stick(gold, new Vector3(0f, -0.05f, -0.4f), new Vector3(0f, -0.3f, -0.44f), 0.14f);
+        // The braid at the back stays short, clear of the size badge below it.
+        b.Stick(gold, new Vector3(0f, -0.04f, -0.4f), new Vector3(0f, -0.17f, -0.43f), 0.11f);
         // The cobra rearing at the brow, with a red jewel.
         b.Stick(gold, new Vector3(0f, -0.02f, 0.43f), new Vector3(0f, 0.12f, 0.42f), 0.05f);
         b.Sphere(gold, new Vector3(0f, 0.13f, 0.43f), new Vector3(0.07f, 0.05f, 0.04f));
