@@ -83,8 +83,8 @@ public static class ParticleEffects
         var root = new GameObject("SplitBurst");
         new ParticleRecipe
         {
-            Color = Color.white, Lifetime = new(0.45f, 0.8f), Speed = new(3f, 6f), Size = new(0.18f, 0.34f), Gravity = 1.1f,
-            Bursts = [new(0f, 22)],
+            Color = Color.white, Material = ParticleTextures.BeadMaterial, Lifetime = new(0.45f, 0.8f), Speed = new(3f, 6f), Size = new(0.18f, 0.34f),
+            Gravity = 1.1f, Bursts = [new(0f, 22)],
         }.AddTo(root);
         new ParticleRecipe
         {
@@ -111,7 +111,7 @@ public static class ParticleEffects
         }.AddTo(root);
         new ParticleRecipe
         {
-            Color = new Color(0.22f, 0.22f, 0.27f), Lifetime = new(0.5f, 0.9f), Speed = new(4f, 8f), Size = new(0.15f, 0.3f),
+            Color = new Color(0.3f, 0.3f, 0.36f), Material = ParticleTextures.ShardMaterial, Lifetime = new(0.5f, 0.9f), Speed = new(4f, 8f), Size = new(0.2f, 0.36f),
             Gravity = 1.3f, Bursts = [new(0f, 26)],
         }.AddChild(root, "Shards");
         new ParticleRecipe
