@@ -139,7 +139,7 @@ internal static class HelmetHats
         {
             float x = (i - 2) * 0.1f;
             float z = 0.45f * MathF.Sqrt(1f - x * x / (0.43f * 0.43f)) - 0.01f;
-            b.Cone(HatBuilder.Hex(0xFFFFFF), new Vector3(x, -0.06f, z), 0.06f, 0.08f, new Vector3(180f, 0f, 0f));
+            b.Cone(HatBuilder.Hex(0xFFFFFF), new Vector3(x, -0.03f, z), 0.06f, 0.06f, new Vector3(180f, 0f, 0f));
         }
     }
 
