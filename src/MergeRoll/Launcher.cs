@@ -30,12 +30,9 @@ public static class Launcher
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         Task<BuildSettings>? settings = null;
+        // Read while the settings store opens; both are done before a window opens.
         if (!options.demo && !options.gallery)
-        {
-            MergeRollGame.PrepareContent();
-            // Read while the settings store opens; both are done before a window opens.
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
-        }
         try
         {
             return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, seed);
@@ -50,6 +47,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
         if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
+        if (settings is not null) MergeRollGame.PrepareContent();
         var (width, height) = options.windowSize ?? DesktopHostOptions.defaultSize;
         // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
         var host = new HeadlessHost(width, height, headlessFrameTime, DateTimeOffset.UtcNow);
@@ -78,6 +76,9 @@ public static class Launcher
             Console.Error.WriteLine($"The folder for the screenshot {screenshot} does not exist.");
             return 1;
         }
+        // The content is made while the window opens, which keeps the main thread in native code for about a quarter
+        // of a second: started earlier, beside the managed start-up work, it slowed that work more than it gained.
+        if (settings is not null) MergeRollGame.PrepareContent();
         using var host = new DesktopHost(new DesktopHostOptions
         {
             size = options.windowSize,
