@@ -30,7 +30,7 @@ public static class Launcher
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         Task<BuildSettings>? settings = null;
-        // Read while the settings store opens; both are done before a window opens.
+        // Read on a worker while the window opens; refused, they end the run before the window is shown.
         if (!options.demo && !options.gallery)
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
@@ -67,29 +67,55 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
         string? screenshot = options.screenshotPath is { } path ? Path.GetFullPath(path) : null;
-        // A screenshot run plays as a new player and leaves the player's data (and saved window) alone, unless a
-        // data folder is named.
-        using var store = screenshot is null || options.dataDirectory is not null ? OpenStore(options.dataDirectory) : null;
-        if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
         {
+            // Refused build settings are said first, as for every run.
+            if (!TryFinish(loading, out _)) return CommandLine.badUsageExitCode;
             Console.Error.WriteLine($"The folder for the screenshot {screenshot} does not exist.");
             return 1;
         }
+        // A screenshot run plays as a new player and leaves the player's data (and saved window) alone, unless a
+        // data folder is named. The store opens on a worker while the window's native start keeps the main thread.
+        var opening = screenshot is null || options.dataDirectory is not null ? Task.Run(() => OpenStore(options.dataDirectory)) : null;
+        try
+        {
+            return RunInWindow(options, loading, opening, seed, screenshot);
+        }
+        finally
+        {
+            Close(opening);
+        }
+    }
+
+    /// <summary>
+    /// Closes the store once it has opened, after the host has kept the window's placement in it; waits without
+    /// throwing, as a store that failed to open is the host's to report.
+    /// </summary>
+    private static void Close(Task<ISettingsStore>? opening)
+    {
+        if (opening is null) return;
+        Task.WaitAny(opening);
+        if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
+    }
+
+    private static int RunInWindow(LaunchOptions options, Task<BuildSettings>? loading, Task<ISettingsStore>? opening, int seed, string? screenshot)
+    {
         // The content is made while the window opens, which keeps the main thread in native code for about a quarter
         // of a second: started earlier, beside the managed start-up work, it slowed that work more than it gained.
-        if (settings is not null) MergeRollGame.PrepareContent();
-        using var host = new DesktopHost(new DesktopHostOptions
+        if (loading is not null) MergeRollGame.PrepareContent();
+        using var host = OpenHost(new DesktopHostOptions
         {
             size = options.windowSize,
             fullscreen = options.fullscreen,
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
-            settings = store,
+            settings = opening,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
             vsync = !options.measures.noVsync,
-        });
+        }, loading);
+        // The window is still hidden: refused settings end the run unseen.
+        if (host is null || !TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             host.audio.PauseAll, host.audio.ResumeAll);
         if (options.gallery) ShowGallery(host.world);
@@ -111,6 +137,21 @@ public static class Launcher
         }
         Console.Error.WriteLine($"The screenshot {screenshot} could not be written.");
         return 1;
+    }
+
+    /// <summary>The host, or null when the window could not open and the build settings were refused too.</summary>
+    private static DesktopHost? OpenHost(DesktopHostOptions hostOptions, Task<BuildSettings>? loading)
+    {
+        try
+        {
+            return new DesktopHost(hostOptions);
+        }
+        catch (InvalidOperationException)
+        {
+            // Refused build settings are what to say, also when the window cannot open.
+            if (!TryFinish(loading, out _)) return null;
+            throw;
+        }
     }
 
     /// <summary>The build settings once read (null for the demonstration and the gallery); false when they are refused.</summary>

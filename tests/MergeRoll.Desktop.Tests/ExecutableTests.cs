@@ -156,7 +156,49 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Equal((500, 700), SavedSize());
     }
 
+    [WindowFact]
+    public void A_saved_placement_comes_back_and_one_off_every_monitor_opens_where_a_new_window_of_its_size_would()
+    {
+        Save(folder, new WindowPlacement(500, 700, 30, 40));
+        RunDemo(folder);
+        Assert.Equal(new WindowPlacement(500, 700, 30, 40), SavedPlacement(folder));
+
+        Save(folder, new WindowPlacement(500, 700, 5000, 5000));
+        RunDemo(folder);
+        string fresh = Directory.CreateDirectory(Path.Combine(folder, "fresh")).FullName;
+        RunDemo(fresh, "--size", "500x700");
+        Assert.Equal(SavedPlacement(fresh), SavedPlacement(folder));
+    }
+
+    [WindowFact]
+    public void A_window_run_whose_store_cannot_open_plays_on_and_says_nothing_is_kept()
+    {
+        string notAFolder = Path.Combine(folder, "a-file");
+        File.WriteAllText(notAFolder, "");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", notAFolder, "--frames", "3"]);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("nothing is kept for the next run", errors);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static void RunDemo(string dataFolder, params string[] more)
+    {
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", dataFolder, "--frames", "5", "--no-pause-on-blur", .. more]);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+    }
+
+    private static void Save(string dataFolder, WindowPlacement placement)
+    {
+        using var store = SqliteSettingsStore.OpenInDataDirectory(dataFolder);
+        placement.Save(store);
+    }
+
+    private static WindowPlacement? SavedPlacement(string dataFolder)
+    {
+        using var store = SqliteSettingsStore.OpenInDataDirectory(dataFolder);
+        return WindowPlacement.Load(store);
+    }
 
     /// <summary>The picture's size, how many colours it has (every 7th pixel) and the share of the commonest one.</summary>
     private static ((int, int) size, int distinct, double largestShare) Look(string path)

@@ -10,6 +10,7 @@ using MergeRoll.Engine.Raylib.Native;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.Raylib.Windowing;
+using MergeRoll.Engine.Storage;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -18,8 +19,10 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs a world in a native window: a frame per display refresh, input fed from the mouse and keyboard, the world
-/// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. raylib holds one
-/// window per process, so one host at a time; disposing it saves the window's placement and releases everything.
+/// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
+/// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
+/// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
+/// disposing it saves the window's placement and releases everything.
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -30,13 +33,18 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly FocusPause focusPause = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<World> draw;
+    private readonly ISettingsStore? store;
     private WindowPlacement lastWindowed;
+    private bool shown;
     private double lastFrameSeconds;
     private bool captureRequested;
     private bool captureWhole;
     private bool disposed;
 
-    /// <summary>Opens the window, the sound device and the renderer, and makes the world sized to the game area.</summary>
+    /// <summary>
+    /// Opens the window (hidden until the first frame), the sound device and the renderer, waits for the store,
+    /// places the window as it was saved and makes the world sized to the game area.
+    /// </summary>
     /// <exception cref="InvalidOperationException">A window is already open, or none can be (no display, no OpenGL 3.3).</exception>
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -54,9 +62,12 @@ public sealed unsafe class DesktopHost : IDisposable
             // Asking fontconfig starts a process; it runs while the window opens.
             string? requestedFont = this.options.fontPath;
             var fontFile = Task.Run(() => FontLocator.Find(requestedFont));
-            OpenWindow();
+            var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
             renderer = new DesktopRenderer(fontFile.GetAwaiter().GetResult());
+            // Asked for as late as the window allows, so the store has the whole native start to open in.
+            store = this.options.settings?.GetAwaiter().GetResult();
+            Place(opened);
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
@@ -65,7 +76,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 random = new GameRandom(this.options.seed),
                 urlOpener = new SystemUrlOpener(),
             };
-            if (this.options.settings is { } store) world.settings = store;
+            if (store is not null) world.settings = store;
         }
         catch
         {
@@ -105,10 +116,14 @@ public sealed unsafe class DesktopHost : IDisposable
         captureWhole = wholeFramebuffer;
     }
 
-    /// <summary>Runs one frame: window state, input, then the world's frame with this host drawing it.</summary>
+    /// <summary>
+    /// Runs one frame: window state, input, then the world's frame with this host drawing it. The first one shows
+    /// the window.
+    /// </summary>
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
         float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
         lastFrameSeconds = now;
@@ -159,24 +174,56 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    private void OpenWindow()
+    /// <summary>Opens the window hidden at the requested or default size (the saved one is not known yet).</summary>
+    private WindowPlacement OpenHiddenWindow()
     {
-        var saved = options.settings is { } store ? WindowPlacement.Load(store) : null;
-        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, []);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var opened = WindowPlacement.Choose(null, options.size, DesktopHostOptions.defaultSize, []);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException($"The window cannot open: {reason}.");
-        RL.InitWindow(placement.width, placement.height, options.title);
+        RL.InitWindow(opened.width, opened.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.minimumWidth, WindowPlacement.minimumHeight);
-        // Monitors are known only once the window system is up; a position off every one of them is dropped.
-        placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, Monitors());
-        if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
+        return opened;
+    }
+
+    /// <summary>Gives the hidden window the saved size and position; a position off every monitor is dropped.</summary>
+    private void Place(WindowPlacement opened)
+    {
+        var saved = store is null ? null : WindowPlacement.Load(store);
+        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, Monitors());
         lastWindowed = placement;
+        if (placement.width != opened.width || placement.height != opened.height)
+        {
+            if (placement.x is null)
+            {
+                // raylib centred the window at the size it opened with; the new size keeps that centre, its top
+                // left corner on the monitor as raylib keeps it.
+                var position = RL.GetWindowPosition();
+                var monitor = RL.GetMonitorPosition(RL.GetCurrentMonitor());
+                placement = placement with
+                {
+                    x = Math.Max((int)monitor.X, (int)position.X + (opened.width - placement.width) / 2),
+                    y = Math.Max((int)monitor.Y, (int)position.Y + (opened.height - placement.height) / 2),
+                };
+            }
+            RL.SetWindowSize(placement.width, placement.height);
+        }
+        if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
+        // Takes in the new size, so the world is made at the game area it will have.
+        RL.PollInputEvents();
+    }
+
+    private void Show()
+    {
+        shown = true;
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullscreen) RL.ToggleBorderlessWindowed();
+        // Takes in the size given while hidden, so the first frame already fits the window.
+        RL.PollInputEvents();
     }
 
     private static MonitorArea[] Monitors()
@@ -262,7 +309,8 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void SavePlacement()
     {
-        if (options.settings is not { } store || lastWindowed.width == 0) return;
+        // A window never shown has nothing new to keep.
+        if (store is null || !shown) return;
         try
         {
             lastWindowed.Save(store);

@@ -27,10 +27,13 @@ public sealed record DesktopHostOptions
     public string? fontPath { get; init; }
 
     /// <summary>
-    /// The player's store: the world's <c>settings</c>, and where the window's size and position are kept between
-    /// runs. None gives the world an in-memory store and keeps nothing.
+    /// The player's store, or the work still opening it (<c>Task.FromResult</c> for one at hand): the world's
+    /// <c>settings</c>, and where the window's size and position are kept between runs. The host waits for it only
+    /// once the window's native start is done, so a store opened on a worker costs the start-up nothing; a store
+    /// that failed to open fails the host with its exception. None gives the world an in-memory store and keeps
+    /// nothing. The store stays the caller's to dispose, after the host.
     /// </summary>
-    public ISettingsStore? settings { get; init; }
+    public Task<ISettingsStore>? settings { get; init; }
 
     /// <summary>Seed of the world's random generator.</summary>
     public int seed { get; init; }
