@@ -59,12 +59,12 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
-            // Asking fontconfig starts a process; it runs while the window opens.
-            string? requestedFont = this.options.fontPath;
-            var fontFile = Task.Run(() => FontLocator.Find(requestedFont));
+            // Asking fontconfig starts a process. It is done before the window opens: with a child process ending
+            // during the window system's start, that start now and then failed to reach the display.
+            string? fontFile = FontLocator.Find(this.options.fontPath);
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
-            renderer = new DesktopRenderer(fontFile.GetAwaiter().GetResult());
+            renderer = new DesktopRenderer(fontFile);
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);

@@ -1,8 +1,9 @@
 namespace MergeRoll.Engine.Raylib.Text;
 
 /// <summary>
-/// The characters loaded into every font atlas from the start: printable ASCII, Latin-1, Latin Extended-A and the
-/// punctuation and symbols screens commonly use. Characters outside it are added when a text first shows them.
+/// The characters loaded into every font atlas from the start: printable ASCII and the punctuation and symbols
+/// screens commonly use. Characters outside it (accented letters among them) are added when a text first shows
+/// them; every atlas is as large as its set, so the set starts small.
 /// </summary>
 public static class GlyphSet
 {
@@ -15,9 +16,8 @@ public static class GlyphSet
     /// <summary>The starting characters, in ascending order.</summary>
     public static int[] CreateBase()
     {
-        var set = new List<int>(512);
+        var set = new List<int>(128);
         for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) set.Add(c);
         set.AddRange(symbols);
         return [.. set];
     }

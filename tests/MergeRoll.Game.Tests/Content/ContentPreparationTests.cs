@@ -32,13 +32,13 @@ public sealed class ContentPreparationTests
     [InlineData(BallTheme.Simple, 0)]
     [InlineData(BallTheme.Basketball, 6)]
     [InlineData(BallTheme.XMasBall2, 10)]
-    public void A_ball_look_painted_in_the_background_matches_one_painted_on_this_thread(BallTheme theme, int size)
+    public void A_ball_look_prepared_in_the_background_paints_the_picture_of_its_theme_and_size(BallTheme theme, int size)
     {
         GameContent.Prepare();
         var prepared = BallLooks.Of(theme, size).mainTexture!;
-        var here = BallTextureBaker.Bake(new SurfaceLayer(BallThemes.CreateSurface(theme)), size, prepared.name);
+        var here = BallTextureBaker.Paint(new SurfaceLayer(BallThemes.CreateSurface(theme)), size);
 
-        Assert.Equal(here.pixels, prepared.pixels);
+        Assert.Equal(here, prepared.pixels);
     }
 
     [Fact]

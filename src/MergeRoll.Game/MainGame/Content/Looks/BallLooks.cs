@@ -5,8 +5,9 @@ namespace MergeRoll.Game.MainGame.Content.Looks;
 
 /// <summary>
 /// The 99 ball looks, theme-major: entry t × 11 + i is a ball of size i in theme t. Each is a bent, lit material
-/// over its own procedural picture; all are painted together the first time any is asked for (on any thread; a
-/// second asker waits for the first), then kept.
+/// over its own procedural picture, painted when first drawn or read; the renderer lets go of a picture's pixels
+/// once the GPU holds it, so only looks in use cost memory. The looks are made on any thread (a second asker waits
+/// for the first), then kept.
 /// </summary>
 public static class BallLooks
 {
@@ -30,15 +31,19 @@ public static class BallLooks
 
     private static Material[] CreateAll()
     {
+        // The surfaces are the slow part (tens of milliseconds a theme), so all nine are worked out here, in
+        // parallel, off the frame that first shows a theme; each picture is then a quick mix of its theme's layer.
         var layers = new SurfaceLayer[BallThemes.Count];
         Parallel.For(0, layers.Length, t => layers[t] = new SurfaceLayer(BallThemes.CreateSurface((BallTheme)t)));
         var result = new Material[Count];
-        Parallel.For(0, Count, i =>
+        for (int i = 0; i < Count; i++)
         {
             int theme = i / BallColors.Count, size = i % BallColors.Count;
             string name = $"Ball {BallThemes.NameOf((BallTheme)theme)} {size + 1}";
-            result[i] = new Material(ShaderKind.LitCurved, name) { mainTexture = BallTextureBaker.Bake(layers[theme], size, name) };
-        });
+            var layer = layers[theme];
+            var picture = new Texture2D(BallTextureLayout.Width, BallTextureLayout.Height, () => BallTextureBaker.Paint(layer, size), name);
+            result[i] = new Material(ShaderKind.LitCurved, name) { mainTexture = picture };
+        }
         return result;
     }
 }

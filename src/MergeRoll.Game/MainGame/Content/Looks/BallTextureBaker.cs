@@ -8,7 +8,8 @@ internal static class BallTextureBaker
     public static readonly Vector3 badgeWhite = new(0.985f, 0.985f, 0.97f);
     public static readonly Vector3 numberInk = new(0.13f, 0.14f, 0.18f);
 
-    public static Texture2D Bake(SurfaceLayer layer, int size, string name)
+    /// <summary>The RGBA8 bytes of the picture of a ball of <paramref name="size"/> over <paramref name="layer"/>.</summary>
+    public static byte[] Paint(SurfaceLayer layer, int size)
     {
         var sizeColor = BallColors.Of(size);
         var baseColor = layer.Surface.BaseColor(sizeColor);
@@ -33,6 +34,6 @@ internal static class BallTextureBaker
             pixels[p + 2] = Color.ToByte(c.Z);
             pixels[p + 3] = 255;
         }
-        return new Texture2D(BallTextureLayout.Width, BallTextureLayout.Height, pixels, name);
+        return pixels;
     }
 }
