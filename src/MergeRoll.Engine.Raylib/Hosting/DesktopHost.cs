@@ -59,8 +59,8 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
-            // Asking fontconfig starts a process. It is done before the window opens: with a child process ending
-            // during the window system's start, that start now and then failed to reach the display.
+            // Asking fontconfig starts a process; it finishes before the window opens. While it ran beside the
+            // window system's start, that start now and then failed to reach the display (and raylib then crashes).
             string? fontFile = FontLocator.Find(this.options.fontPath);
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
