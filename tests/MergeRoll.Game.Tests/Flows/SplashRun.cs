@@ -15,10 +15,11 @@ namespace MergeRoll.Game.Tests.Flows;
 /// </summary>
 internal sealed class SplashRun : IDisposable
 {
-    public SplashRun(ConsentSimulationOptions consent, bool verbose = false)
+    public SplashRun(ConsentSimulationOptions consent, bool verbose = false, float frameTime = 1f / 60f)
     {
         Log.Verbose = verbose;
-        Services = new ServicesHost(consent: consent);
+        Services = new ServicesHost(consent: consent, frameTime: frameTime);
+        StartTime = frameTime;
         World.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, config => StandInContent.Fill(config)));
         World.scenes.Register(KXAssetPath.SCENE_MAIN, _ => { });
         World.scenes.LoadScene(KXAssetPath.SCENE_SPLASH);
@@ -42,7 +43,7 @@ internal sealed class SplashRun : IDisposable
 
     public bool InMainScene => World.scenes.activeSceneName == KXAssetPath.SCENE_MAIN;
 
-    private float StartTime { get; } = 1f / 60f;
+    private float StartTime { get; }
 
     /// <summary>The first time the bar showed <paramref name="value"/>.</summary>
     public float TimeOf(int value) => Bar.First(b => b.value == value).time;

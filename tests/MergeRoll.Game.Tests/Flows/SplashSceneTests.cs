@@ -33,6 +33,22 @@ public sealed class SplashSceneTests
         Assert.InRange(intro.frame, 30, 33);
     }
 
+    [Theory]
+    [InlineData(0.0065f)]
+    [InlineData(0.002f)]
+    [InlineData(0.025f)]
+    public void The_fill_takes_fifty_one_frames_or_its_own_time_whichever_is_longer(float frame)
+    {
+        using var splash = new SplashRun(NoFormNeeded, frameTime: frame);
+
+        splash.Run(4f);
+
+        // The bar shows 0 from the start; from the first step's 2 to the last's 100 are 49 steps.
+        float expected = MathF.Max(49 * frame, 49 * 0.008f);
+        Assert.InRange(splash.TimeOf(100) - splash.TimeOf(2), expected - frame, expected + frame);
+        for (int v = 2; v <= 100; v += 2) Assert.True(splash.TimeOf(v) > splash.TimeOf(v - 2));
+    }
+
     [Fact]
     public void Consent_done_before_the_bar_is_full_loads_the_main_scene_a_fifth_of_a_second_after_it_fills()
     {

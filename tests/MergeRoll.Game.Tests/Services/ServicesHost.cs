@@ -35,11 +35,12 @@ internal sealed class ServicesHost : IDisposable
         TimeSpan? remoteTimeout = null,
         ISettingsStore? store = null,
         bool installAds = true,
-        bool installConsent = true)
+        bool installConsent = true,
+        float frameTime = 1f / 60f)
     {
         Log.Enabled = true;
         Logs = Log.Capture();
-        Game = new GameTestHost(initData: false);
+        Game = new GameTestHost(initData: false, frameTime: frameTime);
         if (store is not null) Host.world.settings = store;
         Game.config.InitData();
         Ads = new DesktopMobileAds(ads ?? FastAds, Dispatcher, Host.clock) { RaiseAdEventsOnMainThread = adEventsOnMainThread };

@@ -77,10 +77,16 @@ public sealed class KXUISplashScene : Behaviour
 
     private IEnumerator LoadSceneAsync(string sceneName)
     {
+        // Every step is due on one clock started with the fill, so a frame a little longer than a step does not
+        // stretch each step to two frames: the fill takes 51 frames or 0.41 s, whichever is longer.
+        float fillStart = Time.time;
+        int steps = 0;
         for (int v = 0; v <= 100; v += BarStep)
         {
             KXLayerLoading.Instance?.TweenedSomeValue(v);
-            yield return new WaitForSeconds(BarStepSeconds);
+            steps++;
+            do yield return null;
+            while (Time.time - fillStart < steps * BarStepSeconds);
         }
         yield return new WaitForSeconds(0.2f);
         float waited = 0f;
