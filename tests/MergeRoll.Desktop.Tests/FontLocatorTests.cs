@@ -27,6 +27,26 @@ public sealed class FontLocatorTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, name));
     }
 
+    [Theory]
+    [InlineData(null, "/fonts/Looked-up-ahead.ttf")]
+    [InlineData("missing.ttf", "/fonts/Looked-up-ahead.ttf")]
+    [InlineData(null, null)]
+    public void A_lookup_started_ahead_answers_for_the_system_font(string? requested, string? answer)
+    {
+        using var log = Log.Capture();
+        Assert.Equal(answer, FontLocator.Find(requested is null ? null : Path.Combine(folder, requested), Task.FromResult(answer)));
+        Assert.Equal(answer is null, log.Contains(LogLevel.Warning, "No bold sans font"));
+    }
+
+    [Fact]
+    public void A_requested_font_file_needs_no_lookup()
+    {
+        string path = Path.Combine(folder, "Mine.otf");
+        File.WriteAllBytes(path, [0, 1, 0, 0]);
+        var neverAnswers = new TaskCompletionSource<string?>().Task;
+        Assert.Equal(path, FontLocator.Find(path, neverAnswers));
+    }
+
     [Fact]
     public void The_system_font_is_a_font_file_that_exists()
     {

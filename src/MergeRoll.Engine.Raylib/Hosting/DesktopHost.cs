@@ -61,7 +61,7 @@ public sealed unsafe class DesktopHost : IDisposable
             RaylibLog.Install();
             // Asking fontconfig starts a process; it finishes before the window opens. While it ran beside the
             // window system's start, that start now and then failed to reach the display (and raylib then crashes).
-            string? fontFile = FontLocator.Find(this.options.fontPath);
+            string? fontFile = FontLocator.Find(this.options.fontPath, this.options.systemFontLookup);
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
             renderer = new DesktopRenderer(fontFile);

@@ -27,6 +27,12 @@ public sealed record DesktopHostOptions
     public string? fontPath { get; init; }
 
     /// <summary>
+    /// The system font's lookup (<see cref="Text.FontLocator.StartSystemFontLookup"/>) when it was started ahead;
+    /// null: the host looks the font up itself, just before the window opens.
+    /// </summary>
+    public Task<string?>? systemFontLookup { get; init; }
+
+    /// <summary>
     /// The player's store, or the work still opening it (<c>Task.FromResult</c> for one at hand): the world's
     /// <c>settings</c>, and where the window's size and position are kept between runs. The host waits for it only
     /// once the window's native start is done, so a store opened on a worker costs the start-up nothing; a store

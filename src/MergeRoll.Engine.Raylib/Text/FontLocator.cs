@@ -30,19 +30,26 @@ public static class FontLocator
 
     /// <summary>
     /// The font file to load. A requested path that is missing or not a TrueType/OpenType file is reported with a
-    /// warning and the system's font is used instead.
+    /// warning and the system's font is used instead: the answer of <paramref name="systemFontLookup"/> when one was
+    /// started ahead (<see cref="StartSystemFontLookup"/>), else one looked up now.
     /// </summary>
-    public static string? Find(string? requestedPath)
+    public static string? Find(string? requestedPath, Task<string?>? systemFontLookup = null)
     {
         if (!string.IsNullOrWhiteSpace(requestedPath))
         {
             if (IsUsableFile(requestedPath)) return Path.GetFullPath(requestedPath);
             Log.Warning($"The font '{requestedPath}' is not a readable .ttf, .otf or .ttc file; using the system's font.");
         }
-        var found = FindSystemFont();
+        var found = systemFontLookup is null ? FindSystemFont() : systemFontLookup.GetAwaiter().GetResult();
         if (found is null) Log.Warning("No bold sans font was found on this system; using raylib's built-in font.");
         return found;
     }
+
+    /// <summary>
+    /// Looks the system's font up on a worker. On Linux that starts a process, which takes tens of milliseconds:
+    /// started as the program starts, it is done by the time the window is about to open.
+    /// </summary>
+    public static Task<string?> StartSystemFontLookup() => Task.Run(FindSystemFont);
 
     /// <summary>The system's bold sans font file, or null.</summary>
     public static string? FindSystemFont()
