@@ -6,17 +6,21 @@ using RlFont = Raylib_cs.Font;
 namespace MergeRoll.Engine.Raylib.Text;
 
 /// <summary>
-/// The screens' font as atlases rasterised at the pixel sizes texts are drawn at, so letters stay sharp. Every
-/// atlas holds the same characters in the same order, so one index serves all sizes. A character a text needs that
-/// the set lacks is added, and the atlases are made again at the start of the next frame.
+/// The screens' font as atlases rasterised at the pixel sizes texts stay at, so letters stay sharp; sizes an
+/// animation passes through borrow a near atlas (<see cref="AtlasSchedule"/>), and atlases unused for a while are
+/// let go. Every atlas holds the same characters in the same order, so one index serves all sizes. A character a
+/// text needs that the set lacks is added, and the atlases are made again at the start of the next frame.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Atlases are made at most this large; bigger text scales the largest one up.</summary>
     public const int largestAtlasSize = 160;
 
-    // raylib's usual space around each glyph in an atlas, so scaled letters do not pick up their neighbours.
-    private const int glyphPadding = 4;
+    // Clear pixels around each glyph in an atlas, so letters drawn scaled do not pick up their neighbours.
+    private const int glyphPadding = 2;
+
+    // How often unused atlases are looked for.
+    private const int releaseCheckFrames = 60;
 
     private readonly byte[]? fileData;
     private readonly List<int> codepoints;
@@ -24,6 +28,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly Dictionary<int, RlFont> atlases = new();
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> failedSizes = new();
+    private readonly AtlasSchedule schedule = new();
+    private readonly List<int> released = new(8);
     private RlFont builtIn;
     private int fallbackIndex;
 
@@ -81,9 +87,17 @@ internal sealed unsafe class FontLibrary : IDisposable
         requested.Add(codepoint);
     }
 
-    /// <summary>Adds the characters asked for since the last frame, remaking the atlases when there are any.</summary>
+    /// <summary>Atlases held now.</summary>
+    public int atlasCount => atlases.Count;
+
+    /// <summary>
+    /// Starts a frame: lets go of atlases unused for a while and adds the characters asked for since the last
+    /// frame, remaking the atlases when there are any.
+    /// </summary>
     public void BeginFrame()
     {
+        schedule.NextFrame();
+        if (schedule.frame % releaseCheckFrames == 0) ReleaseUnused();
         if (requested.Count == 0) return;
         foreach (int codepoint in requested)
             if (!indexOf.ContainsKey(codepoint)) codepoints.Add(codepoint);
@@ -95,7 +109,8 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// The atlas to draw text of <paramref name="pixelSize"/> with, and the scale to draw it at (1 when the atlas
-    /// was made at that size). Sizes are rounded to a few steps so a resize does not make dozens of atlases.
+    /// was made at that size). Sizes are rounded to a few steps so a resize does not make dozens of atlases, and a
+    /// size held only for a moment is drawn from a near atlas.
     /// </summary>
     public RlFont Atlas(float pixelSize, out float scale)
     {
@@ -104,7 +119,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             scale = pixelSize / builtIn.BaseSize;
             return builtIn;
         }
-        int size = AtlasSizeFor(pixelSize);
+        int size = schedule.Choose(AtlasSizeFor(pixelSize));
         if (!atlases.TryGetValue(size, out var font))
         {
             if (failedSizes.Contains(size) || !TryMakeAtlas(size, out font))
@@ -116,6 +131,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return font;
             }
             atlases.Add(size, font);
+            schedule.Made(size);
         }
         scale = pixelSize / font.BaseSize;
         return font;
@@ -163,16 +179,35 @@ internal sealed unsafe class FontLibrary : IDisposable
             glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
         }
         if (glyphs == null) return false;
-        Rectangle* recs = null;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, size, glyphPadding, 0);
-        // Texts are drawn from the atlas alone: each glyph's own picture would only hold memory.
-        for (int i = 0; i < count; i++)
+        var pictures = new (int width, int height)[count];
+        for (int i = 0; i < count; i++) pictures[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var placed = new (int x, int y)[count];
+        var (width, height) = GlyphPacker.Pack(pictures, glyphPadding, placed);
+        // raylib frees the rectangles with the font, so they come from its allocator.
+        var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        byte* coverage = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(width * height));
+        Raylib_cs.Texture2D texture;
+        try
         {
-            RL.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            for (int i = 0; i < count; i++)
+            {
+                var (w, h) = pictures[i];
+                var (x, y) = placed[i];
+                recs[i] = new Rectangle(x, y, w, h);
+                // Texts are drawn from the atlas alone: each glyph's own picture would only hold memory.
+                var picture = (byte*)glyphs[i].Image.Data;
+                if (picture != null)
+                    for (int row = 0; row < h; row++)
+                        new ReadOnlySpan<byte>(picture + row * w, w).CopyTo(new Span<byte>(coverage + (y + row) * width + x, w));
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            texture = CoverageTexture.Upload(coverage, width, height);
         }
-        var texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(coverage);
+        }
         font = new RlFont { BaseSize = size, GlyphCount = count, GlyphPadding = glyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         if (texture.Id == 0)
         {
@@ -196,5 +231,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         foreach (var font in atlases.Values) RL.UnloadFont(font);
         atlases.Clear();
+        schedule.ForgetAll();
+    }
+
+    private void ReleaseUnused()
+    {
+        schedule.ReleaseUnused(released);
+        foreach (int size in released)
+            if (atlases.Remove(size, out var font)) RL.UnloadFont(font);
+        released.Clear();
     }
 }
