@@ -138,6 +138,7 @@ public sealed unsafe class DesktopHost : IDisposable
             (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
         input.Feed(world.input, gameArea, scale);
         world.RunFrame(delta, draw);
+        MemoryUpkeep.AfterFrame(world);
         // In the background nothing moves; spare the machine.
         if (focusPause.isPaused) RL.WaitTime(0.05);
     }
