@@ -1,26 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Audio;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Native;
+using AudioStream = Raylib_cs.AudioStream;
 using RL = Raylib_cs.Raylib;
-using RlSound = Raylib_cs.Sound;
-using RlWave = Raylib_cs.Wave;
 
 namespace MergeRoll.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays clips on the sound device through raylib. Each clip is converted once; overlapping plays use aliases of
-/// it (voices sharing its samples). Without a device every call does nothing; opening logs one warning.
+/// Plays clips on the sound device through raylib: one stream the device pulls from, filled by a mixer that
+/// reads the clips' own samples (<see cref="VoiceMixer"/>), so no clip is copied or converted. Without a device
+/// every call does nothing; opening logs one warning.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Plays of one clip heard at the same time; a further play restarts the oldest.</summary>
     public const int voicesPerClip = 8;
 
-    private readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RlSound> paused = new(16);
+    // The game's clips are made at this rate, so they play without resampling.
+    private const int streamSampleRate = 44100;
+
+    // The device's thread calls back into a static method; raylib holds one device per process.
+    private static VoiceMixer? deviceMixer;
+
+    private readonly VoiceMixer mixer = new(streamSampleRate, voicesPerClip);
+    private AudioStream stream;
     private bool disposed;
 
-    private RaylibAudioOutput(bool available) => isAvailable = available;
+    private RaylibAudioOutput(bool available)
+    {
+        isAvailable = available;
+        if (!available) return;
+        deviceMixer = mixer;
+        stream = RL.LoadAudioStream(streamSampleRate, 32, 1);
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
+    }
 
     /// <summary>Opens the default sound device; with none, the output is silent and one warning says why.</summary>
     public static RaylibAudioOutput Open()
@@ -40,19 +56,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Sounds paused by <see cref="PauseAll"/> and not yet resumed.</summary>
     public bool isPaused { get; private set; }
 
+    /// <summary>Plays sounding now, paused ones included.</summary>
+    public int playingCount => mixer.playingCount;
+
     /// <inheritdoc/>
     public void Play(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!isAvailable || isPaused || clip.sampleCount == 0) return;
-        if (!clips.TryGetValue(clip, out var voices))
-        {
-            voices = Load(clip);
-            clips.Add(clip, voices);
-        }
-        var voice = voices.NextVoice();
-        RL.SetSoundVolume(voice, float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
-        RL.PlaySound(voice);
+        if (!isAvailable || isPaused) return;
+        mixer.Play(clip, volume);
     }
 
     /// <inheritdoc/>
@@ -67,15 +79,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!isAvailable || isPaused) return;
         isPaused = true;
-        foreach (var voices in clips.Values)
-        {
-            foreach (var voice in voices.all)
-            {
-                if (!RL.IsSoundPlaying(voice)) continue;
-                RL.PauseSound(voice);
-                paused.Add(voice);
-            }
-        }
+        mixer.Pause();
     }
 
     /// <summary>Lets the sounds paused by <see cref="PauseAll"/> go on from where they were.</summary>
@@ -83,84 +87,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!isPaused) return;
         isPaused = false;
-        foreach (var voice in paused) RL.ResumeSound(voice);
-        paused.Clear();
+        mixer.Resume();
     }
 
-    /// <summary>Stops and frees every clip, then closes the device.</summary>
+    /// <summary>Stops the stream, then closes the device.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         if (!isAvailable) return;
-        foreach (var voices in clips.Values) voices.Unload();
-        clips.Clear();
-        paused.Clear();
+        RL.StopAudioStream(stream);
+        RL.UnloadAudioStream(stream);
+        if (ReferenceEquals(deviceMixer, mixer)) deviceMixer = null;
         RL.CloseAudioDevice();
         isAvailable = false;
     }
 
-    private static ClipVoices Load(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        var pcm = new short[clip.sampleCount];
-        clip.CopyPcm16(pcm);
-        RlSound sound;
-        fixed (short* data = pcm)
-        {
-            var wave = new RlWave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.sampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The device keeps its own converted copy of the samples.
-            sound = RL.LoadSoundFromWave(wave);
-        }
-        return new ClipVoices(sound);
-    }
-
-    /// <summary>The loaded clip and its aliases, handed out round-robin among the idle ones.</summary>
-    private sealed class ClipVoices(RlSound source)
-    {
-        private readonly RlSound[] voices = CreateVoices(source);
-        private int next;
-
-        public ReadOnlySpan<RlSound> all => voices;
-
-        public RlSound NextVoice()
-        {
-            for (int tried = 0; tried < voices.Length; tried++)
-            {
-                int index = (next + tried) % voices.Length;
-                if (RL.IsSoundPlaying(voices[index])) continue;
-                next = (index + 1) % voices.Length;
-                return voices[index];
-            }
-            // All busy: restart the one whose turn it is, the oldest play.
-            var oldest = voices[next];
-            next = (next + 1) % voices.Length;
-            return oldest;
-        }
-
-        public void Unload()
-        {
-            for (int i = 1; i < voices.Length; i++)
-            {
-                RL.StopSound(voices[i]);
-                RL.UnloadSoundAlias(voices[i]);
-            }
-            RL.StopSound(voices[0]);
-            RL.UnloadSound(voices[0]);
-        }
-
-        private static RlSound[] CreateVoices(RlSound source)
-        {
-            var result = new RlSound[voicesPerClip];
-            result[0] = source;
-            for (int i = 1; i < result.Length; i++) result[i] = RL.LoadSoundAlias(source);
-            return result;
-        }
+        var output = new Span<float>(buffer, (int)frames);
+        if (deviceMixer is { } mixer) mixer.Mix(output);
+        else output.Clear();
     }
 }
