@@ -45,6 +45,9 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Draw far spheres with coarser copies (default on).</summary>
     public bool detailByDistance { get; set; } = true;
 
+    /// <summary>Draw small opaque meshes that share a surface together, one draw for many (default on).</summary>
+    public bool batching { get; set; } = true;
+
     /// <summary>Counts from the last frame's 3D view.</summary>
     public RenderStats stats => scene?.stats ?? default;
 
@@ -73,6 +76,7 @@ public sealed class DesktopRenderer : IDisposable
         {
             scene.culling = culling;
             scene.detailByDistance = detailByDistance;
+            scene.batching = batching;
             scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
         }
         SetScreenSpace(framebufferWidth, framebufferHeight);

@@ -6,8 +6,11 @@ public struct RenderStats
     /// <summary>Active renderers with a mesh and a material.</summary>
     public int renderers;
 
-    /// <summary>Meshes drawn.</summary>
+    /// <summary>Meshes drawn, each on its own or in a batch.</summary>
     public int drawn;
+
+    /// <summary>Draws that carried small meshes sharing a surface together.</summary>
+    public int batches;
 
     /// <summary>Renderers outside the camera's view.</summary>
     public int culledOutsideView;

@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float shadowLift = 0.02f;
     private const float shadowAlpha = 0.45f;
 
+    /// <summary>Opaque meshes of at most this many indices (boxes, quads, small prisms) are drawn in batches.</summary>
+    private const int batchedIndexLimit = 96;
+
     private readonly SurfaceShader surface;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
@@ -33,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     private float[] depths = new float[256];
     private int[] order = new int[256];
     private int itemCount;
+    private readonly List<MeshBatch> batches = [];
+    private int batchesInUse;
     private World? curveWorld;
     private int curveId;
 
@@ -50,6 +55,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw far spheres with coarser copies (on by default).</summary>
     public bool detailByDistance { get; set; } = true;
+
+    /// <summary>Draw small opaque meshes that share a surface together (on by default).</summary>
+    public bool batching { get; set; } = true;
 
     /// <summary>
     /// The layers whose flat, opaque pieces are ground (hide what lies past the crest, catch shadows): the road's.
@@ -109,6 +117,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         RL.UnloadTexture(shadowTexture);
         RL.UnloadTexture(dotTexture);
+        foreach (var batch in batches) batch.Dispose();
         surface.Dispose();
     }
 
@@ -258,6 +267,7 @@ internal sealed class SceneRenderer : IDisposable
         int start = transparent ? itemCount - 1 : 0;
         int end = transparent ? -1 : itemCount;
         int step = transparent ? -1 : 1;
+        batchesInUse = 0;
         for (int i = start; i != end; i += step)
         {
             ref var item = ref items[order[i]];
@@ -267,7 +277,15 @@ internal sealed class SceneRenderer : IDisposable
             bool lit = material.shader is ShaderKind.Lit or ShaderKind.LitCurved;
             bool bent = material.shader is ShaderKind.LitCurved or ShaderKind.UnlitCurved or ShaderKind.Particle;
             var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
-            surface.SetSurface(ToRl(material.color), texture, uv, Rgb(material.emissionColor), lit, bent ? curve : 0f);
+            var glow = Rgb(material.emissionColor);
+            if (batching && !transparent && item.renderer.mesh is { indexCount: <= batchedIndexLimit } small)
+            {
+                BatchFor(texture, uv, glow, lit, bent ? curve : 0f).Add(small, item.model, material.color);
+                stats.drawn++;
+                stats.triangles += item.gpu.triangleCount;
+                continue;
+            }
+            surface.SetSurface(ToRl(material.color), texture, uv, glow, lit, bent ? curve : 0f);
             if (item.mirrored) Rlgl.SetCullFace(1);
             RL.DrawMesh(item.gpu.ForLevel(item.level), surface.drawMaterial, Matrix4x4.Transpose(item.model));
             if (item.mirrored) Rlgl.SetCullFace(0);
@@ -275,6 +293,24 @@ internal sealed class SceneRenderer : IDisposable
             stats.triangles += item.level < 0 ? item.gpu.triangleCount : item.gpu.ForLevel(item.level).TriangleCount;
             if (item.level >= 0) stats.drawnCoarser++;
         }
+        // The batches come after the meshes drawn front to back: where those already cover them, the depth test
+        // turns their pixels away before any shading.
+        for (int b = 0; b < batchesInUse; b++)
+        {
+            batches[b].Draw(surface);
+            stats.batches++;
+        }
+    }
+
+    /// <summary>The batch of this frame's pass for one surface, started when the surface is new.</summary>
+    private MeshBatch BatchFor(RlTexture texture, Vector4 uv, Vector3 glow, bool lit, float curve)
+    {
+        for (int b = 0; b < batchesInUse; b++)
+            if (batches[b].Matches(texture, uv, glow, lit, curve)) return batches[b];
+        if (batchesInUse == batches.Count) batches.Add(new MeshBatch());
+        var batch = batches[batchesInUse++];
+        batch.Begin(texture, uv, glow, lit, curve);
+        return batch;
     }
 
     private void DrawShadows(Matrix4x4 viewGl, Matrix4x4 projectionGl, float curve)
@@ -314,6 +350,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var right = camera.transform.right;
         var up = camera.transform.up;
+        // Systems after one another with the same picture share one run of quads (a shower's colours, say).
+        uint openQuads = 0;
         foreach (var system in world.rendering.allParticleSystems)
         {
             if (!system.isActiveAndEnabled) continue;
@@ -323,6 +361,11 @@ internal sealed class SceneRenderer : IDisposable
             var tint = material?.color ?? Color.white;
             if (system.mesh is { } mesh && meshes.Get(mesh, frame) is { } gpu)
             {
+                if (openQuads != 0)
+                {
+                    EndWorldQuads();
+                    openQuads = 0;
+                }
                 var texture = material?.mainTexture is { } picture ? textures.Get(picture, frame) : surface.whiteTexture;
                 foreach (var particle in particles)
                 {
@@ -334,15 +377,20 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var quadTexture = material?.mainTexture is { } own ? textures.Get(own, frame) : dotTexture;
-            BeginWorldQuads(viewGl, projectionGl, curve, quadTexture);
+            if (openQuads != quadTexture.Id)
+            {
+                if (openQuads != 0) EndWorldQuads();
+                BeginWorldQuads(viewGl, projectionGl, curve, quadTexture);
+                openQuads = quadTexture.Id;
+            }
             foreach (var particle in particles)
             {
                 float half = particle.size * 0.5f;
                 WorldQuad(particle.position, right * half, up * half, ToRl(particle.color * tint));
                 stats.particles++;
             }
-            EndWorldQuads();
         }
+        if (openQuads != 0) EndWorldQuads();
     }
 
     /// <summary>Starts quads given in world coordinates through raylib's batch, drawn unlit with the surface shader.</summary>
