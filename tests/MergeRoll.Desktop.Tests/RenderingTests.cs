@@ -37,6 +37,35 @@ public sealed class RenderingTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void The_edges_of_3D_shapes_are_smoothed_by_multisampling()
+    {
+        var frame = window.Show(world =>
+        {
+            Scenes.CameraAndLight(world, Vector3.Zero);
+            Scenes.Box(world, new Vector3(0f, 0f, 10f), new Vector3(3f, 3f, 0.2f), red).transform.localRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        });
+
+        // Each row through the middle crosses the tilted square's two side edges; multisampled, a crossing leaves
+        // pixels of a blend between the face and the background, a row or two in from each edge.
+        var outside = frame[5, frame.height / 2];
+        var inside = frame[frame.width / 2, frame.height / 2];
+        float span = Distance(outside, inside);
+        int rows = 0, blended = 0;
+        for (int y = frame.height / 2 - 50; y < frame.height / 2 + 50; y++, rows++)
+        {
+            for (int x = 0; x < frame.width; x++)
+            {
+                var pixel = frame[x, y];
+                if (Distance(pixel, outside) > 0.15f * span && Distance(pixel, inside) > 0.15f * span) blended++;
+            }
+        }
+        Assert.True(span > 0.5f, $"the face {inside} should stand out from the background {outside}");
+        Assert.True(blended >= rows, $"{blended} blended edge pixels in {rows} rows");
+        Assert.True(blended <= 6 * rows, $"{blended} blended pixels in {rows} rows: more than edges make");
+    }
+
+    [WindowFact]
     public void A_mirrored_object_shows_its_outside()
     {
         Func<float, float> centreBrightness = mirror =>
@@ -178,4 +207,7 @@ public sealed class RenderingTests(WindowFixture window)
         }
         return differing;
     }
+
+    private static float Distance((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        (Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b)) / 255f;
 }

@@ -4,6 +4,7 @@ using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Raylib.Rendering;
+using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
 using RL = Raylib_cs.Raylib;
@@ -226,6 +227,8 @@ internal static class RenderBench
         private readonly Matrix4x4 view, projection;
         private readonly Vector3 right, up;
         private readonly Raylib_cs.Font font;
+        // The backend draws the 3D view into a multisampled target and resolves it; so does this loop.
+        private readonly MultisampleTarget? multisample = MultisampleTarget.TryCreate();
 
         public BareLoop(DesktopHost host)
         {
@@ -278,6 +281,7 @@ internal static class RenderBench
             RL.BeginDrawing();
             DesktopRenderer.SetScreenSpace(width, height);
             RL.ClearBackground(DesktopRenderer.barColor);
+            bool multisampled = multisample?.Begin(width, height, DesktopRenderer.barColor) == true;
             RL.DrawRectangleGradientV(0, 0, width, height / 4, new RlColor(58, 134, 240, 255), new RlColor(255, 236, 210, 255));
             RL.DrawRectangle(0, height / 4, width, height - height / 4, new RlColor(255, 236, 210, 255));
             Rlgl.DrawRenderBatchActive();
@@ -297,6 +301,7 @@ internal static class RenderBench
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetCullFace(1);
+            if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, width, height), height);
             DesktopRenderer.SetScreenSpace(width, height);
             Rlgl.DisableBackfaceCulling();
             RL.BeginShaderMode(shapes.shader);
@@ -309,6 +314,7 @@ internal static class RenderBench
 
         public void Dispose()
         {
+            multisample?.Dispose();
             RL.UnloadTexture(shadow);
             RL.UnloadTexture(dot);
             shapes.Dispose();

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using MergeRoll.Engine.Raylib.Rendering;
+using MergeRoll.Engine.Raylib.Windowing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,10 +10,11 @@ namespace MergeRoll.Bench.Window;
 
 /// <summary>
 /// The baseline of the startup and memory benches, run as a child process of the bench: a bare raylib window
-/// opened as the game's host opens it (450 × 800, resizable, high-DPI, 4× multisampling), its first frame, then
-/// 300 spheres drawn for 120 frames from 11 meshes, one per ball size as in the game (raylib keeps a CPU copy of
-/// each, about 1 MiB in all). That is the floor the game stands on: the runtime, the window, OpenGL (Mesa) with its
-/// shader compiler, and a scene of the game's size. Prints <c>first-frame-ms</c> (from process start) and
+/// opened as the game's host opens it (450 × 800, resizable, high-DPI), its first frame, then 300 spheres drawn
+/// for 120 frames from 11 meshes, one per ball size as in the game (raylib keeps a CPU copy of each, about 1 MiB in
+/// all), into a 4× multisampled target resolved into the window, as the game draws its 3D view. That is the floor
+/// the game stands on: the runtime, the window, OpenGL (Mesa) with its shader compiler, and a scene of the game's
+/// size. Prints <c>first-frame-ms</c> (from process start) and
 /// <c>peak-mb</c> (VmHWM).
 /// </summary>
 internal static class BareWindow
@@ -24,7 +27,7 @@ internal static class BareWindow
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(450, 800, "bare raylib window");
         if (!RL.IsWindowReady()) return 1;
         RL.BeginDrawing();
@@ -35,15 +38,18 @@ internal static class BareWindow
         var meshes = new Mesh[Sizes];
         for (int i = 0; i < Sizes; i++) meshes[i] = RL.GenMeshSphere(0.3f + 0.07f * i, 24, 16);
         var material = RL.LoadMaterialDefault();
+        using var multisample = MultisampleTarget.TryCreate();
         var camera = new Camera3D(new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 20f), Vector3.UnitY, 62f, CameraProjection.Perspective);
         for (int frame = 0; frame < Frames; frame++)
         {
             RL.BeginDrawing();
             RL.ClearBackground(Color.SkyBlue);
+            bool multisampled = multisample?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight(), Color.SkyBlue) == true;
             RL.BeginMode3D(camera);
             for (int i = 0; i < Spheres; i++)
                 RL.DrawMesh(meshes[i % Sizes], material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10 - 4.5f) * 1.5f, 0.5f, i / 10 * 1.5f)));
             RL.EndMode3D();
+            if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight()), RL.GetRenderHeight());
             RL.EndDrawing();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-mb: {PeakMegabytes():0.0}"));

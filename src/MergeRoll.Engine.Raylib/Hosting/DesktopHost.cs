@@ -64,7 +64,7 @@ public sealed unsafe class DesktopHost : IDisposable
             string? fontFile = FontLocator.Find(this.options.fontPath, this.options.systemFontLookup);
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
-            renderer = new DesktopRenderer(fontFile);
+            renderer = new DesktopRenderer(fontFile, this.options.antialiasing);
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
@@ -181,7 +181,6 @@ public sealed unsafe class DesktopHost : IDisposable
         var opened = WindowPlacement.Choose(null, options.size, DesktopHostOptions.defaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
-        if (options.antialiasing) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException($"The window cannot open: {reason}.");
         RL.InitWindow(opened.width, opened.height, options.title);

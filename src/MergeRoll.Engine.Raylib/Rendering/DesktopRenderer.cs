@@ -25,12 +25,16 @@ public sealed class DesktopRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
     private readonly CanvasRenderer canvas;
+    private readonly bool multisampling;
     private SceneRenderer? scene;
+    private MultisampleTarget? multisample;
     private bool disposed;
 
     /// <param name="fontPath">The screens' font file; null for raylib's built-in font.</param>
-    public DesktopRenderer(string? fontPath)
+    /// <param name="multisampling">Smooth the 3D view's edges with 4× multisampling (the window has none of its own).</param>
+    public DesktopRenderer(string? fontPath, bool multisampling = true)
     {
+        this.multisampling = multisampling;
         fonts = new FontLibrary(fontPath);
         texts = new TextDrawer(fonts);
         canvas = new CanvasRenderer(textures, texts, WhiteTexture());
@@ -71,13 +75,15 @@ public sealed class DesktopRenderer : IDisposable
         RL.ClearBackground(barColor);
         // The 3D view's resources wait for the second frame unless the first has a camera, so the window shows as
         // soon as it can: their first mipmapped textures alone take a software renderer about 0.1 s.
-        if (scene is null && (frame > 1 || world.mainCamera is not null)) scene = new SceneRenderer(meshes, textures);
+        if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
         if (scene is not null)
         {
             scene.culling = culling;
             scene.detailByDistance = detailByDistance;
             scene.batching = batching;
+            bool multisampled = world.mainCamera is not null && multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true;
             scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
+            if (multisampled) multisample!.ResolveInto(area, framebufferHeight);
         }
         SetScreenSpace(framebufferWidth, framebufferHeight);
         Rlgl.EnableScissorTest();
@@ -98,10 +104,22 @@ public sealed class DesktopRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         canvas.Dispose();
+        multisample?.Dispose();
         scene?.Dispose();
         fonts.Dispose();
         textures.Dispose();
         meshes.Dispose();
+    }
+
+    private void CreateScene(int framebufferWidth, int framebufferHeight)
+    {
+        scene = new SceneRenderer(meshes, textures);
+        if (!multisampling) return;
+        multisample = MultisampleTarget.TryCreate();
+        // The software renderer compiles its multisampling work on first use, which takes it about 0.1 s: a
+        // one-pixel resolve does that now, before the 3D view's first frame needs it.
+        if (multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true)
+            multisample.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);
     }
 
     /// <summary>raylib's 1 × 1 white texture, for controls without a picture.</summary>
