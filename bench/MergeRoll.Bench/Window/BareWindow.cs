@@ -38,7 +38,7 @@ internal static class BareWindow
         var meshes = new Mesh[Sizes];
         for (int i = 0; i < Sizes; i++) meshes[i] = RL.GenMeshSphere(0.3f + 0.07f * i, 24, 16);
         var material = RL.LoadMaterialDefault();
-        using var multisample = MultisampleTarget.TryCreate();
+        var multisample = MultisampleTarget.TryCreate();
         var camera = new Camera3D(new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 20f), Vector3.UnitY, 62f, CameraProjection.Perspective);
         for (int frame = 0; frame < Frames; frame++)
         {
@@ -54,6 +54,7 @@ internal static class BareWindow
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-mb: {PeakMegabytes():0.0}"));
         for (int i = 0; i < Sizes; i++) RL.UnloadMesh(meshes[i]);
+        multisample?.Dispose();
         RL.CloseWindow();
         return 0;
     }
