@@ -109,7 +109,8 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>Asks the child's window to close, as its close button does, and waits for the process to end.</summary>
     public bool CloseWindow(TimeSpan timeout)
     {
-        if (!X11.RequestClose(process.Id, "Merge Roll")) return false;
+        if (X11Desktop.FindWindow(process.Id, "Merge Roll", TimeSpan.FromSeconds(2)) is not { } window) return false;
+        X11Desktop.RequestClose(window);
         return process.WaitForExit(timeout);
     }
 

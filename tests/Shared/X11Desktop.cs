@@ -3,10 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace MergeRoll.Desktop.Tests;
+namespace MergeRoll.Testing;
 
 /// <summary>
-/// A player's hand on the X display: finds a program's window (xdotool), moves the mouse and presses its button
+/// Shared by the desktop tests and the window benches. A player's hand on the X display: finds a program's window (xdotool), moves the mouse and presses its button
 /// over it (xdotool, through the X server's test extension, so the program sees real pointer events), and closes
 /// the window as its close button does — the window system's close request, WM_DELETE_WINDOW, sent straight to
 /// the window, since there is no window manager under Xvfb.
