@@ -9,7 +9,7 @@ namespace MergeRoll.Desktop.Tests;
 public sealed class MemoryUpkeepTests
 {
     [Fact]
-    public void Memory_is_given_back_once_after_each_scene_load_and_not_on_other_frames()
+    public void Memory_is_given_back_when_a_load_is_asked_for_and_after_the_load_and_not_on_other_frames()
     {
         var host = new HeadlessHost();
         host.world.scenes.Register("Level", _ => { });
@@ -21,11 +21,14 @@ public sealed class MemoryUpkeepTests
         Assert.Equal(before, MemoryUpkeep.upkeepCount);
 
         host.world.scenes.LoadScene("Level");
-        host.RunFrame();
-        MemoryUpkeep.AfterFrame(host.world);
-        host.RunFrame();
         MemoryUpkeep.AfterFrame(host.world);
         Assert.Equal(before + 1, MemoryUpkeep.upkeepCount);
+        host.RunFrame();
+        MemoryUpkeep.AfterFrame(host.world);
+        Assert.Equal(before + 2, MemoryUpkeep.upkeepCount);
+        host.RunFrame();
+        MemoryUpkeep.AfterFrame(host.world);
+        Assert.Equal(before + 2, MemoryUpkeep.upkeepCount);
     }
 
     [Fact]
