@@ -37,8 +37,9 @@ internal static partial class MemoryUpkeep
     private static void GiveBack()
     {
         upkeepCount++;
-        // Not compacting: sweeping alone frees the old scene's large arrays, and pauses for a fraction as long.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        // Aggressive: compacts and hands the emptied regions back to the system; a plain full collection keeps them
+        // committed for later allocations, which this game makes almost none of (2-6 ms for its 13 MiB heap).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!canTrim) return;
         try
         {
