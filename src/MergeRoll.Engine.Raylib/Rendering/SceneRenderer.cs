@@ -23,7 +23,10 @@ internal sealed class SceneRenderer : IDisposable
     private const float shadowLift = 0.02f;
     private const float shadowAlpha = 0.45f;
 
-    /// <summary>Opaque meshes of at most this many indices (boxes, quads, small prisms) are drawn in batches.</summary>
+    /// <summary>
+    /// Opaque, untextured meshes of at most this many indices (boxes, small prisms) are drawn in batches, unless
+    /// they are ground: large surfaces keep their place front to back, where they hide what lies behind them.
+    /// </summary>
     private const int batchedIndexLimit = 96;
 
     private readonly SurfaceShader surface;
@@ -278,7 +281,8 @@ internal sealed class SceneRenderer : IDisposable
             bool bent = material.shader is ShaderKind.LitCurved or ShaderKind.UnlitCurved or ShaderKind.Particle;
             var uv = new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
             var glow = Rgb(material.emissionColor);
-            if (batching && !transparent && item.renderer.mesh is { indexCount: <= batchedIndexLimit } small)
+            if (batching && !transparent && !item.ground && material.mainTexture is null
+                && item.renderer.mesh is { indexCount: <= batchedIndexLimit } small)
             {
                 BatchFor(texture, uv, glow, lit, bent ? curve : 0f).Add(small, item.model, material.color);
                 stats.drawn++;

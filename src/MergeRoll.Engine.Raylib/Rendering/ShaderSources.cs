@@ -63,9 +63,9 @@ internal static class ShaderSources
         {
             if (fogParams.x < 0.0) return 1.0;
             if (fogParams.x < 0.5) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+            // One exponential serves both exponential modes: of k, or of k squared.
             float k = fogParams.y * distance;
-            if (fogParams.x < 1.5) return clamp(exp(-k), 0.0, 1.0);
-            return clamp(exp(-k * k), 0.0, 1.0);
+            return clamp(exp(-k * (fogParams.x < 1.5 ? 1.0 : k)), 0.0, 1.0);
         }
         void main()
         {
@@ -77,7 +77,10 @@ internal static class ShaderSources
                 vec3 toLight = -lightDirection;
                 float diffuse = max(dot(n, toLight), 0.0);
                 vec3 toView = normalize(fragToView);
-                float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 40.0) * 0.35;
+                // The 40th power by squaring: a software rasteriser's pow costs a logarithm and an exponential.
+                float h = max(dot(n, normalize(toLight + toView)), 0.0);
+                float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4, h16 = h8 * h8;
+                float highlight = h16 * h16 * h8 * 0.35;
                 color = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * highlight * diffuse;
             }
             color += emission;
