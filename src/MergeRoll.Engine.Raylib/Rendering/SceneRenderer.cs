@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int batchedIndexLimit = 96;
 
     private readonly SurfaceShader surface;
+    private readonly QuadShader quads;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly GroundPieces groundPieces = new();
@@ -49,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         this.meshes = meshes;
         this.textures = textures;
         surface = new SurfaceShader();
+        quads = new QuadShader();
         shadowTexture = ProceduralTextures.Shadow();
         dotTexture = ProceduralTextures.Dot();
     }
@@ -121,6 +123,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.UnloadTexture(shadowTexture);
         RL.UnloadTexture(dotTexture);
         foreach (var batch in batches) batch.Dispose();
+        quads.Dispose();
         surface.Dispose();
     }
 
@@ -263,6 +266,7 @@ internal sealed class SceneRenderer : IDisposable
             ? new Vector4(settings.fogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f }, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
             : new Vector4(-1f, 0f, 0f, 0f);
         surface.SetScene(eye, direction, lightColor, Rgb(settings.ambientColor), Rgb(settings.fogColor), fog);
+        quads.SetScene(eye, Rgb(settings.fogColor), fog);
     }
 
     private void DrawMeshes(bool transparent, float curve, int frame)
@@ -397,13 +401,11 @@ internal sealed class SceneRenderer : IDisposable
         if (openQuads != 0) EndWorldQuads();
     }
 
-    /// <summary>Starts quads given in world coordinates through raylib's batch, drawn unlit with the surface shader.</summary>
+    /// <summary>Starts quads given in world coordinates through raylib's batch, drawn with the quad shader.</summary>
     private void BeginWorldQuads(Matrix4x4 viewGl, Matrix4x4 projectionGl, float curve, RlTexture texture)
     {
         Rlgl.DrawRenderBatchActive();
-        RL.BeginShaderMode(surface.shader);
-        surface.SetSurface(RlColor.White, texture, new Vector4(1f, 1f, 0f, 0f), Vector3.Zero, lit: false, curve);
-        surface.SetBatchState(viewGl, projectionGl);
+        quads.Begin(viewGl, projectionGl, curve);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);

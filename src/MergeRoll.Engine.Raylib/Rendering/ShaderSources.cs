@@ -90,6 +90,59 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// Quads in world coordinates (particles, soft shadows), bent as the surfaces are. They are small, so the fog
+    /// is worked out at their corners and they carry no lighting: a software rasteriser shades a small quad's few
+    /// pixels in whole blocks, and every input and step it spares counts.
+    /// </summary>
+    public const string quadVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 viewPosition;
+        uniform float curveStrength;
+        uniform vec4 fogParams;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragVisible;
+        float fogVisibility(float distance)
+        {
+            if (fogParams.x < 0.0) return 1.0;
+            if (fogParams.x < 0.5) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+            float k = fogParams.y * distance;
+            return clamp(exp(-k * (fogParams.x < 1.5 ? 1.0 : k)), 0.0, 1.0);
+        }
+        void main()
+        {
+            vec3 world = vertexPosition;
+            float dz = world.z - viewPosition.z;
+            world.y -= curveStrength * dz * dz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragVisible = fogVisibility(length(viewPosition - world));
+            gl_Position = matProjection * (matView * vec4(world, 1.0));
+        }
+        """;
+
+    /// <summary>Texture × vertex colour, faded into the fog by the visibility its corners were given.</summary>
+    public const string quadFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragVisible;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(mix(fogColor, base.rgb, fragVisible), base.a);
+        }
+        """;
+
+    /// <summary>
     /// Screen controls: a quad whose texture coordinates are its own pixel offsets from the control's centre
     /// (y down). The shape is a signed distance in pixels, so every edge is smooth at any size.
     /// </summary>

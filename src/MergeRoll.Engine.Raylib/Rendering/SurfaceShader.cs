@@ -89,8 +89,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     }
 
     /// <summary>
-    /// Sets what raylib's batch leaves alone, for quads drawn through it in world coordinates (shadows,
-    /// particles): the model matrix becomes identity and the material colour white (the quads carry colours).
+    /// Sets what raylib's batch leaves alone, for quads drawn through it in world coordinates with this shader:
+    /// the model matrix becomes identity and the material colour white (the quads carry colours).
     /// </summary>
     public void SetBatchState(Matrix4x4 view, Matrix4x4 projection)
     {
