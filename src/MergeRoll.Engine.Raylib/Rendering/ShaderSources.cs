@@ -4,6 +4,21 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
+    /// The share of a surface's own colour left at a distance through the fog, by <c>fogParams</c>: x the mode
+    /// (below 0 none, 0 linear from z to w, 1 exponential of density y, 2 exponential squared).
+    /// </summary>
+    private const string fogVisibility = """
+        float fogVisibility(float distance)
+        {
+            if (fogParams.x < 0.0) return 1.0;
+            if (fogParams.x < 0.5) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+            // One exponential serves both exponential modes: of k, or of k squared.
+            float k = fogParams.y * distance;
+            return clamp(exp(-k * (fogParams.x < 1.5 ? 1.0 : k)), 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
     /// Surfaces of the 3D world. The bend lowers each vertex by <c>curveStrength · dz²</c>, dz being its distance
     /// from the camera along z, so the track falls away over the horizon; the normal tilts with the bent surface.
     /// </summary>
@@ -59,14 +74,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         out vec4 finalColor;
-        float fogVisibility(float distance)
-        {
-            if (fogParams.x < 0.0) return 1.0;
-            if (fogParams.x < 0.5) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
-            // One exponential serves both exponential modes: of k, or of k squared.
-            float k = fogParams.y * distance;
-            return clamp(exp(-k * (fogParams.x < 1.5 ? 1.0 : k)), 0.0, 1.0);
-        }
+        """ + "\n" + fogVisibility + "\n" + """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -107,13 +115,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragVisible;
-        float fogVisibility(float distance)
-        {
-            if (fogParams.x < 0.0) return 1.0;
-            if (fogParams.x < 0.5) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
-            float k = fogParams.y * distance;
-            return clamp(exp(-k * (fogParams.x < 1.5 ? 1.0 : k)), 0.0, 1.0);
-        }
+        """ + "\n" + fogVisibility + "\n" + """
         void main()
         {
             vec3 world = vertexPosition;
