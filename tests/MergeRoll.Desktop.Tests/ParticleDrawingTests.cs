@@ -46,16 +46,10 @@ public sealed class ParticleDrawingTests(WindowFixture window)
             Scenes.CameraAndLight(world, new Vector3(0f, 2f, 0f));
             Particle(world, far, 4f);
         };
-        var flat = window.Show(scene);
-        var bent = window.Show(world =>
-        {
-            scene(world);
-            world.shaderGlobals.SetFloat("_CurveStrength", 0.01f);
-        });
+        var (flat, bent) = window.ShowFlatAndBent(scene, 0.01f);
 
-        static bool IsRed((byte r, byte g, byte b) p) => p.r > 80 && p.r > 2 * p.g && p.r > 2 * p.b;
-        var before = Pixels.Centroid(flat, IsRed);
-        var after = Pixels.Centroid(bent, IsRed);
+        var before = Pixels.Centroid(flat, Pixels.IsRed);
+        var after = Pixels.Centroid(bent, Pixels.IsRed);
         Assert.True(before.count > 50 && after.count > 50, $"particle pixels: {before.count} flat, {after.count} bent");
         // The bend sinks it by 0.01 · 40² = 16 units, far more than its own size.
         Assert.True(after.y > before.y + 100f, $"bent centre at row {after.y}, flat at {before.y}");

@@ -18,6 +18,9 @@ internal static class Pixels
         return (hue, max == 0f ? 0f : delta / max, max);
     }
 
+    /// <summary>A clearly red pixel: red well above both other channels.</summary>
+    public static bool IsRed((byte r, byte g, byte b) p) => p.r > 80 && p.r > 2 * p.g && p.r > 2 * p.b;
+
     public static float Brightness((byte r, byte g, byte b) pixel) => (pixel.r + pixel.g + pixel.b) / (3f * 255f);
 
     /// <summary>The mean position of the pixels that <paramref name="match"/> accepts, and how many there were.</summary>

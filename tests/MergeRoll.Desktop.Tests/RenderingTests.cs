@@ -90,16 +90,10 @@ public sealed class RenderingTests(WindowFixture window)
             camera = Scenes.CameraAndLight(world, new Vector3(0f, 2f, 0f));
             Scenes.Sphere(world, far, 2f, red);
         };
-        var flat = window.Show(scene);
-        var bent = window.Show(world =>
-        {
-            scene(world);
-            world.shaderGlobals.SetFloat("_CurveStrength", 0.01f);
-        });
+        var (flat, bent) = window.ShowFlatAndBent(scene, 0.01f);
 
-        static bool IsRed((byte r, byte g, byte b) p) => p.r > 80 && p.r > 2 * p.g && p.r > 2 * p.b;
-        var before = Pixels.Centroid(flat, IsRed);
-        var after = Pixels.Centroid(bent, IsRed);
+        var before = Pixels.Centroid(flat, Pixels.IsRed);
+        var after = Pixels.Centroid(bent, Pixels.IsRed);
         Assert.True(before.count > 50 && after.count > 50, $"sphere pixels: {before.count} flat, {after.count} bent");
         Assert.True(after.y > before.y + 100f, $"bent centre at row {after.y}, flat at {before.y}");
         var expected = camera.WorldToScreenPoint(far - new Vector3(0f, 0.01f * 40f * 40f, 0f));

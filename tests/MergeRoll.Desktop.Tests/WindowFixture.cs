@@ -53,6 +53,18 @@ public sealed class WindowFixture : IDisposable
         return picture;
     }
 
+    /// <summary>Shows <paramref name="build"/> twice: flat, then with the world bent by <paramref name="curveStrength"/>.</summary>
+    public (FrameCapture flat, FrameCapture bent) ShowFlatAndBent(Action<World> build, float curveStrength, [CallerMemberName] string test = "")
+    {
+        var flat = Show(build, test: test + "_flat");
+        var bent = Show(world =>
+        {
+            build(world);
+            world.shaderGlobals.SetFloat("_CurveStrength", curveStrength);
+        }, test: test);
+        return (flat, bent);
+    }
+
     /// <summary>Runs <paramref name="frames"/> more frames and returns the last one's picture.</summary>
     public FrameCapture Frames(int frames = 1, bool wholeWindow = false)
     {
