@@ -4,7 +4,7 @@ using MergeRoll.Engine.Raylib.Hosting;
 
 namespace MergeRoll.Desktop.Tests;
 
-// Beside the window tests, whose frames also pass through the upkeep.
+// In the window collection: a new host resets process-wide state.
 [Collection(WindowCollection.name)]
 public sealed class MemoryUpkeepTests
 {
@@ -13,22 +13,23 @@ public sealed class MemoryUpkeepTests
     {
         var host = new HeadlessHost();
         host.world.scenes.Register("Level", _ => { });
-        MemoryUpkeep.AfterFrame(host.world);
-        int before = MemoryUpkeep.upkeepCount;
+        var upkeep = new MemoryUpkeep(host.world);
+        upkeep.AfterFrame();
+        int before = upkeep.upkeepCount;
 
         host.RunFrame();
-        MemoryUpkeep.AfterFrame(host.world);
-        Assert.Equal(before, MemoryUpkeep.upkeepCount);
+        upkeep.AfterFrame();
+        Assert.Equal(before, upkeep.upkeepCount);
 
         host.world.scenes.LoadScene("Level");
-        MemoryUpkeep.AfterFrame(host.world);
-        Assert.Equal(before + 1, MemoryUpkeep.upkeepCount);
+        upkeep.AfterFrame();
+        Assert.Equal(before + 1, upkeep.upkeepCount);
         host.RunFrame();
-        MemoryUpkeep.AfterFrame(host.world);
-        Assert.Equal(before + 2, MemoryUpkeep.upkeepCount);
+        upkeep.AfterFrame();
+        Assert.Equal(before + 2, upkeep.upkeepCount);
         host.RunFrame();
-        MemoryUpkeep.AfterFrame(host.world);
-        Assert.Equal(before + 2, MemoryUpkeep.upkeepCount);
+        upkeep.AfterFrame();
+        Assert.Equal(before + 2, upkeep.upkeepCount);
     }
 
     [Fact]
@@ -36,12 +37,13 @@ public sealed class MemoryUpkeepTests
     {
         var host = new HeadlessHost();
         host.world.scenes.Register("Level", _ => { });
-        MemoryUpkeep.AfterFrame(host.world);
+        var upkeep = new MemoryUpkeep(host.world);
+        upkeep.AfterFrame();
         var dropped = DropLargeArray();
 
         host.world.scenes.LoadScene("Level");
         host.RunFrame();
-        MemoryUpkeep.AfterFrame(host.world);
+        upkeep.AfterFrame();
 
         Assert.False(dropped.IsAlive);
     }

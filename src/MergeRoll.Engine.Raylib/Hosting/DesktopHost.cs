@@ -34,6 +34,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<World> draw;
     private readonly ISettingsStore? store;
+    private readonly MemoryUpkeep upkeep = null!;
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
@@ -77,6 +78,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 urlOpener = new SystemUrlOpener(),
             };
             if (store is not null) world.settings = store;
+            upkeep = new MemoryUpkeep(world);
         }
         catch
         {
@@ -138,7 +140,7 @@ public sealed unsafe class DesktopHost : IDisposable
             (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
         input.Feed(world.input, gameArea, scale);
         world.RunFrame(delta, draw);
-        MemoryUpkeep.AfterFrame(world);
+        upkeep.AfterFrame();
         // In the background nothing moves; spare the machine.
         if (focusPause.isPaused) RL.WaitTime(0.05);
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using MergeRoll.Engine.Core;
 
@@ -11,30 +10,29 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// its own, so what a scene left behind (large arrays above all) stayed; and the C heap keeps pages freed by the
 /// renderer and OpenGL (Mesa) until asked to return them.
 /// </summary>
-internal static partial class MemoryUpkeep
+internal sealed partial class MemoryUpkeep(World world)
 {
-    private static readonly ConditionalWeakTable<World, SceneState> seen = new();
+    // Whether the C library has malloc_trim (glibc does); found out on first use.
     private static bool canTrim = OperatingSystem.IsLinux();
 
-    /// <summary>Times memory was given back so far, for tests.</summary>
-    public static int upkeepCount { get; private set; }
+    private int loads = world.scenes.loadCount;
+    private bool pending = world.scenes.isLoadPending;
 
-    /// <summary>
-    /// Call after every frame of <paramref name="world"/>: after one that asked for a scene load or loaded one,
-    /// collects and trims.
-    /// </summary>
-    public static void AfterFrame(World world)
+    /// <summary>Times memory was given back so far, for tests.</summary>
+    public int upkeepCount { get; private set; }
+
+    /// <summary>Call after every frame of the world: after one that asked for a scene load or loaded one, collects and trims.</summary>
+    public void AfterFrame()
     {
         var scenes = world.scenes;
-        var state = seen.GetValue(world, static w => new SceneState { loads = w.scenes.loadCount, pending = w.scenes.isLoadPending });
-        bool asked = scenes.isLoadPending && !state.pending;
-        bool loaded = scenes.loadCount != state.loads;
-        state.pending = scenes.isLoadPending;
-        state.loads = scenes.loadCount;
+        bool asked = scenes.isLoadPending && !pending;
+        bool loaded = scenes.loadCount != loads;
+        pending = scenes.isLoadPending;
+        loads = scenes.loadCount;
         if (asked || loaded) GiveBack();
     }
 
-    private static void GiveBack()
+    private void GiveBack()
     {
         upkeepCount++;
         // Aggressive: compacts and hands the emptied regions back to the system; a plain full collection keeps them
@@ -54,10 +52,4 @@ internal static partial class MemoryUpkeep
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
-
-    private sealed class SceneState
-    {
-        public int loads;
-        public bool pending;
-    }
 }
