@@ -52,6 +52,12 @@ public sealed class Time
 
     public float unscaledTime => (float)exactUnscaledTime;
 
+    /// <summary>
+    /// Real seconds since the world started, stalls included in full (the other clocks cap each frame at
+    /// <see cref="maximumDeltaTime"/>); for waits the player sees the length of, not game time.
+    /// </summary>
+    public double realtimeSinceStartup { get; private set; }
+
     /// <summary>Frames begun since the world started; 1 during the first frame.</summary>
     public int frameCount { get; private set; }
 
@@ -67,6 +73,7 @@ public sealed class Time
     {
         // A broken host clock (NaN) must not poison every later time value.
         frameDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, maximumDeltaTime);
+        if (float.IsFinite(realDelta) && realDelta > 0f) realtimeSinceStartup += realDelta;
         smoothedDelta += (frameDelta - smoothedDelta) * 0.2f;
         frameCount++;
         exactTime += frameDelta * timeScale;

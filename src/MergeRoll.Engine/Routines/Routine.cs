@@ -5,7 +5,7 @@ namespace MergeRoll.Engine.Routines;
 
 /// <summary>
 /// A running timed routine: a C# iterator advanced by the world once per frame. Yield <c>null</c> for one frame,
-/// <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitForEndOfFrame"/>, another iterator
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, <see cref="WaitForEndOfFrame"/>, another iterator
 /// (run nested) or another <see cref="Routine"/> (waited for).
 /// </summary>
 public sealed class Routine
@@ -61,6 +61,10 @@ public sealed class Routine
                     Hold(RoutineWait.Seconds, time);
                     resumeAt = time.exactTime + seconds.seconds;
                     return true;
+                case WaitForSecondsRealtime real:
+                    Hold(RoutineWait.RealSeconds, time);
+                    resumeAt = time.realtimeSinceStartup + real.seconds;
+                    return true;
                 case WaitUntil until:
                     Hold(RoutineWait.Condition, time);
                     condition = until.condition;
@@ -91,6 +95,7 @@ public sealed class Routine
     {
         RoutineWait.NextFrame => time.frameCount > yieldFrame,
         RoutineWait.Seconds => time.frameCount > yieldFrame && time.exactTime >= resumeAt,
+        RoutineWait.RealSeconds => time.frameCount > yieldFrame && time.realtimeSinceStartup >= resumeAt,
         RoutineWait.Condition => condition!(),
         RoutineWait.Routine => !awaited!.isRunning,
         _ => false,

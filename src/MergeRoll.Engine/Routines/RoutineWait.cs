@@ -4,6 +4,7 @@ internal enum RoutineWait
 {
     NextFrame,
     Seconds,
+    RealSeconds,
     Condition,
     EndOfFrame,
     Routine,

@@ -21,6 +21,17 @@ public class TimeTests
         Assert.Equal(fed, t.time.time);
     }
 
+    [Fact]
+    public void The_real_clock_counts_long_frames_in_full_and_ignores_broken_ones()
+    {
+        var t = new TestWorld();
+
+        foreach (float realDelta in new[] { 5f, 0.02f, -1f, float.NaN, float.PositiveInfinity }) t.world.RunFrame(realDelta);
+
+        Assert.Equal(5.02, t.time.realtimeSinceStartup, 5);
+        Assert.Equal(0.22f, t.time.unscaledTime, 5);
+    }
+
     [Theory]
     [InlineData(1f / 120f, new[] { 0, 1 })]
     [InlineData(1f / 60f, new[] { 1 })]

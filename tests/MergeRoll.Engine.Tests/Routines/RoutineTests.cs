@@ -16,10 +16,10 @@ public class RoutineTests
     private int frame => t.time.frameCount;
 
     /// <summary>Yields <paramref name="wait"/> once, then notes the frame it resumed in.</summary>
-    private IEnumerator WaitOnce(object? wait)
+    private IEnumerator WaitOnce(object? wait, Func<int>? frameOf = null)
     {
         yield return wait;
-        notes.Add($"resumed {frame}");
+        notes.Add($"resumed {(frameOf ?? (() => frame))()}");
     }
 
     /// <summary>Notes every frame it runs in, forever.</summary>
@@ -60,6 +60,22 @@ public class RoutineTests
         t.time.timeScale = 1f;
         t.Frame(6);
         Assert.Equal(["resumed 606"], notes);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f / 60f, 30)]
+    [InlineData(2f, 1f / 60f, 30)]
+    [InlineData(1f, 0.25f, 2)]
+    public void WaitForSecondsRealtime_counts_real_time_whatever_the_time_scale_and_however_long_the_frames(float timeScale, float frameTime, int resumeFrame)
+    {
+        var world = new TestWorld(frameTime);
+        var waiter = world.Add("waiter");
+        world.time.timeScale = timeScale;
+
+        waiter.StartRoutine(WaitOnce(new WaitForSecondsRealtime(0.5f), () => world.time.frameCount));
+        world.Frame(resumeFrame + 5);
+
+        Assert.Equal([$"resumed {resumeFrame}"], notes);
     }
 
     [Theory]

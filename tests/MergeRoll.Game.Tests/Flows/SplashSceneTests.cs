@@ -50,6 +50,21 @@ public sealed class SplashSceneTests
     }
 
     [Fact]
+    public void A_stalled_frame_counts_in_full_toward_the_splash_waits()
+    {
+        using var splash = new SplashRun(NoFormNeeded);
+
+        // The renderer's start stalls one frame for 0.3 s; the game clock takes in only a tenth of a second of it.
+        splash.World.RunFrame(0.3f);
+        splash.Run(3f);
+
+        Assert.True(splash.InMainScene);
+        int framesToFirstStep = splash.Bar.FindIndex(b => b.value == 2) + 1;
+        Assert.InRange(0.3 + framesToFirstStep * Frame, 0.5, 0.5 + 2 * Frame);
+        Assert.InRange(splash.MainSceneTime!.Value - splash.TimeOf(100), 0.2f, 0.2f + 3 * Frame);
+    }
+
+    [Fact]
     public void Consent_done_before_the_bar_is_full_loads_the_main_scene_a_fifth_of_a_second_after_it_fills()
     {
         using var splash = new SplashRun(NoFormNeeded);

@@ -66,7 +66,7 @@ public sealed class KXUISplashScene : Behaviour
 
     private IEnumerator PerformInitStart()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSecondsRealtime(0.5f);
         KXDataConfig.Instance.InitData();
         var sound = KXSound.Instance;
         sound.Start();
@@ -78,17 +78,19 @@ public sealed class KXUISplashScene : Behaviour
     private IEnumerator LoadSceneAsync(string sceneName)
     {
         // Every step is due on one clock started with the fill, so a frame a little longer than a step does not
-        // stretch each step to two frames: the fill takes 51 frames or 0.41 s, whichever is longer.
-        float fillStart = Time.time;
+        // stretch each step to two frames: the fill takes 51 frames or 0.41 s, whichever is longer. The splash's
+        // waits are the player's real seconds: the capped game clock would lengthen them by every slow frame of
+        // the renderer's start.
+        double fillStart = Time.realtimeSinceStartup;
         int steps = 0;
         for (int v = 0; v <= 100; v += BarStep)
         {
             KXLayerLoading.Instance?.TweenedSomeValue(v);
             steps++;
             do yield return null;
-            while (Time.time - fillStart < steps * BarStepSeconds);
+            while (Time.realtimeSinceStartup - fillStart < steps * BarStepSeconds);
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSecondsRealtime(0.2f);
         float waited = 0f;
         while (!IsShowConsentDone() && waited < TIME_LIMIT_CONSENT)
         {
