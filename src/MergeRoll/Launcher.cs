@@ -21,9 +21,9 @@ public static class Launcher
 
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings. <paramref name="systemFont"/> is the system font's lookup when it was started ahead.
+    /// settings. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
-    public static int Run(LaunchOptions options, Task<string?>? systemFont = null)
+    public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         Log.Verbose = options.verbose;
@@ -35,7 +35,7 @@ public static class Launcher
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
-            return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, systemFont, seed);
+            return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
         }
         catch (InvalidOperationException e)
         {
@@ -64,7 +64,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, Task<BuildSettings>? loading, Task<string?>? systemFont, int seed)
+    private static int RunWindowed(LaunchOptions options, Task<BuildSettings>? loading, WindowStartWork? windowStart, int seed)
     {
         string? screenshot = options.screenshotPath is { } path ? Path.GetFullPath(path) : null;
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
@@ -79,7 +79,7 @@ public static class Launcher
         var opening = screenshot is null || options.dataDirectory is not null ? Task.Run(() => OpenStore(options.dataDirectory)) : null;
         try
         {
-            return RunInWindow(options, loading, opening, systemFont, seed, screenshot);
+            return RunInWindow(options, loading, opening, windowStart, seed, screenshot);
         }
         finally
         {
@@ -98,7 +98,7 @@ public static class Launcher
         if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
     }
 
-    private static int RunInWindow(LaunchOptions options, Task<BuildSettings>? loading, Task<ISettingsStore>? opening, Task<string?>? systemFont, int seed, string? screenshot)
+    private static int RunInWindow(LaunchOptions options, Task<BuildSettings>? loading, Task<ISettingsStore>? opening, WindowStartWork? windowStart, int seed, string? screenshot)
     {
         // The content is made while the window opens, which keeps the main thread in native code for about a quarter
         // of a second: started earlier, beside the managed start-up work, it slowed that work more than it gained.
@@ -109,7 +109,7 @@ public static class Launcher
             fullscreen = options.fullscreen,
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
-            systemFontLookup = systemFont,
+            startedAhead = windowStart,
             settings = opening,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,

@@ -1,7 +1,8 @@
 using MergeRoll;
-using MergeRoll.Engine.Raylib.Text;
+using MergeRoll.Engine.Raylib.Hosting;
 
+// The font lookup and the native libraries' loading run on workers beside the command line's parsing; the window
+// waits for them before it opens.
+var windowStart = WindowStartWork.Begin();
 StartupProfile.Start();
-// The system font is looked up beside the command line's parsing; the window waits for the answer before it opens.
-var systemFont = FontLocator.StartSystemFontLookup();
-return CommandLine.Run(args, options => Launcher.Run(options, systemFont));
+return CommandLine.Run(args, options => Launcher.Run(options, windowStart));

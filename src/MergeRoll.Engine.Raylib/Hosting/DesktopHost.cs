@@ -62,7 +62,8 @@ public sealed unsafe class DesktopHost : IDisposable
             RaylibLog.Install();
             // Asking fontconfig starts a process; it finishes before the window opens. While it ran beside the
             // window system's start, that start now and then failed to reach the display (and raylib then crashes).
-            string? fontFile = FontLocator.Find(this.options.fontPath, this.options.systemFontLookup);
+            string? fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.systemFont);
+            this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
             renderer = new DesktopRenderer(fontFile, this.options.antialiasing);

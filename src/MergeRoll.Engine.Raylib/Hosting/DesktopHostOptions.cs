@@ -27,10 +27,10 @@ public sealed record DesktopHostOptions
     public string? fontPath { get; init; }
 
     /// <summary>
-    /// The system font's lookup (<see cref="Text.FontLocator.StartSystemFontLookup"/>) when it was started ahead;
-    /// null: the host looks the font up itself, just before the window opens.
+    /// The window's start-up work when it was begun ahead (<see cref="WindowStartWork.Begin"/>); null: the host
+    /// does it itself, just before the window opens.
     /// </summary>
-    public Task<string?>? systemFontLookup { get; init; }
+    public WindowStartWork? startedAhead { get; init; }
 
     /// <summary>
     /// The player's store, or the work still opening it (<c>Task.FromResult</c> for one at hand): the world's
