@@ -11,13 +11,22 @@ namespace MergeRoll.Bench.Benches;
 /// presented frame, the main scene's first frame and the first frame tap-to-play takes a tap; the medians of
 /// five trials are printed, beside a bare raylib window's first frame measured the same way. <c>startup DLL</c>
 /// measures another build of the executable (a ReadyToRun publish, say). Fails (exit 1) when a trial reports
-/// nothing, the first frame takes 300 ms or more, or the menu 1.5 s or more.
+/// nothing, the first frame takes 300 ms or more, or the menu comes 100 ms or more after its floor: the first
+/// frame plus the waits the splash and the menu are made of (<see cref="SpecifiedWaitsMs"/>), which no loading
+/// can shorten.
 /// </summary>
 internal static class StartupBench
 {
     private const int Trials = 5;
     private const double FirstFrameGoalMs = 300;
-    private const double MenuGoalMs = 1500;
+    /// <summary>
+    /// The splash's 0.5 s, the loading bar's fill of at least 0.41 s and its 0.2 s, then the 0.4 s delay before
+    /// tap-to-play grows in.
+    /// </summary>
+    private const double SpecifiedWaitsMs = 500 + 408 + 200 + 400;
+
+    /// <summary>What loading and drawing may add to the specified waits between the first frame and the menu.</summary>
+    private const double MenuBeyondWaitsGoalMs = 100;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     public static int Run(string[] args)
@@ -53,11 +62,13 @@ internal static class StartupBench
             if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
         }
         double firstMs = Statistics.Median(first), menuMs = Statistics.Median(menu);
+        double beyondWaitsMs = Statistics.Median(first.Zip(menu, (f, m) => m - f - SpecifiedWaitsMs).ToList());
         Console.WriteLine($"startup-first-frame-ms: {firstMs:0}");
         Console.WriteLine($"startup-main-scene-ms: {Statistics.Median(main):0}");
         Console.WriteLine($"startup-menu-ms: {menuMs:0}");
+        Console.WriteLine($"startup-menu-beyond-waits-ms: {beyondWaitsMs:0}");
         Console.WriteLine($"startup-bare-window-first-frame-ms: {Statistics.Median(bare):0}");
-        return firstMs < FirstFrameGoalMs && menuMs < MenuGoalMs ? 0 : 1;
+        return firstMs < FirstFrameGoalMs && beyondWaitsMs < MenuBeyondWaitsGoalMs ? 0 : 1;
     }
 
     /// <summary>One start of the executable in a fresh data folder, up to the menu; its three figures, or null (reported).</summary>
