@@ -71,11 +71,12 @@ public sealed class DesktopRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         frame++;
         fonts.BeginFrame();
+        // The 3D view's resources wait for the second frame unless the first has a camera, so the window shows as
+        // soon as it can: their first mipmapped textures alone take a software renderer about 0.1 s. Made before
+        // the frame's clear, which wipes the pixel their rehearsal drew.
+        if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
         RL.ClearBackground(barColor);
-        // The 3D view's resources wait for the second frame unless the first has a camera, so the window shows as
-        // soon as it can: their first mipmapped textures alone take a software renderer about 0.1 s.
-        if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
         if (scene is not null)
         {
             scene.culling = culling;
@@ -114,12 +115,13 @@ public sealed class DesktopRenderer : IDisposable
     private void CreateScene(int framebufferWidth, int framebufferHeight)
     {
         scene = new SceneRenderer(meshes, textures);
-        if (!multisampling) return;
-        multisample = MultisampleTarget.TryCreate();
-        // The software renderer compiles its multisampling work on first use, which takes it about 0.1 s: a
-        // one-pixel resolve does that now, before the 3D view's first frame needs it.
-        if (multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true)
-            multisample.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);
+        multisample = multisampling ? MultisampleTarget.TryCreate() : null;
+        // A software renderer compiles its work for each kind of draw, and for multisampling, on first use, up to
+        // about 0.1 s each: a rehearsal of every kind in one pixel, resolved, does that now, before the first
+        // frame of a scene with a camera.
+        bool multisampled = multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true;
+        scene.Draw(RehearsalScene.Create(), 0, 0, 1, 1, framebufferHeight, frame);
+        if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);
     }
 
     /// <summary>raylib's 1 × 1 white texture, for controls without a picture.</summary>
