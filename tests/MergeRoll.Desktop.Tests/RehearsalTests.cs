@@ -18,11 +18,11 @@ public sealed class RehearsalTests(WindowFixture window)
 
         var stats = scene.stats;
         Assert.Equal(0, stats.culledOutsideView + stats.culledBeyondCrest + stats.culledInFog);
-        // Ground, a batched box, a plain and a see-through sphere, and one sphere for each of the four samplings.
-        Assert.Equal(8, stats.drawn);
+        // Ground, a batched box, a plain and a see-through sphere, and one sphere for each of the two filters.
+        Assert.Equal(6, stats.drawn);
         Assert.Equal(1, stats.batches);
         Assert.True(stats.shadows > 0, "a shadow is drawn");
         Assert.True(stats.particles > 0, "particles are drawn");
-        Assert.Equal(4, textures.uploadCount);
+        Assert.Equal(2, textures.uploadCount);
     }
 }

@@ -9,7 +9,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// A small scene holding one of every kind of draw the 3D view makes: ground, batched and single meshes, plain and
-/// with a picture for each sampling a texture can have, opaque and see-through, a shadow and particles. A software
+/// with a picture for each filter a texture can have, opaque and see-through, a shadow and particles. A software
 /// renderer compiles its work for each new kind when it is first drawn, up to a tenth of a second each; drawn once
 /// into a one-pixel view ahead of time, the scene moves that work out of the first frame of a real scene.
 /// </summary>
@@ -33,14 +33,15 @@ internal static class RehearsalScene
         Add(world, "Batched", MeshFactory.Box(), new Material(ShaderKind.LitCurved), new Vector3(-2f, 0.5f, 0f));
         Add(world, "Single", MeshFactory.Sphere(), new Material(ShaderKind.UnlitCurved), new Vector3(2f, 0.5f, 0f));
         Add(world, "SeeThrough", MeshFactory.Sphere(), new Material(ShaderKind.LitCurved) { color = new EngineColor(1f, 1f, 1f, 0.5f) }, new Vector3(0f, 0.5f, 2f));
-        float x = -3f;
+        // Each filter with the usual wrap: on a cold shader cache every sampling costs its own compile, so the
+        // rarer repeating wrap is left to its first use.
+        float x = -1f;
         foreach (var filter in new[] { FilterMode.Bilinear, FilterMode.Point })
-            foreach (var wrap in new[] { TextureWrapMode.Clamp, TextureWrapMode.Repeat })
-            {
-                var picture = new EngineTexture(4, 4, new byte[4 * 4 * 4], "Rehearsal") { filterMode = filter, wrapMode = wrap };
-                Add(world, "Pictured", MeshFactory.Sphere(), new Material(ShaderKind.LitCurved) { mainTexture = picture }, new Vector3(x, 0.5f, 4f));
-                x += 2f;
-            }
+        {
+            var picture = new EngineTexture(4, 4, new byte[4 * 4 * 4], "Rehearsal") { filterMode = filter };
+            Add(world, "Pictured", MeshFactory.Sphere(), new Material(ShaderKind.LitCurved) { mainTexture = picture }, new Vector3(x, 0.5f, 4f));
+            x += 2f;
+        }
 
         var sparks = new GameObject("Sparks");
         sparks.transform.localPosition = new Vector3(0f, 2f, 0f);
