@@ -6,4 +6,6 @@ namespace MergeRoll.Engine.Rendering;
 /// <param name="position">Centre in world space.</param>
 /// <param name="size">Edge length in world units.</param>
 /// <param name="color">Tint, alpha included.</param>
-public readonly record struct Particle(Vector3 position, float size, Color color);
+/// <param name="rotation">Turn in degrees: a quad's in the view plane, a mesh's about <paramref name="axisOfRotation"/>.</param>
+/// <param name="axisOfRotation">Unit axis in world space a mesh turns about (zero when the effect does not turn).</param>
+public readonly record struct Particle(Vector3 position, float size, Color color, float rotation, Vector3 axisOfRotation);

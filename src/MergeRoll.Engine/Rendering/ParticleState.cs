@@ -11,4 +11,9 @@ internal struct ParticleState
     public float lifetime;
     public float size;
     public Color color;
+
+    /// <summary>Degrees, and degrees per second, about <see cref="axis"/>.</summary>
+    public float rotation;
+    public float angularVelocity;
+    public Vector3 axis;
 }

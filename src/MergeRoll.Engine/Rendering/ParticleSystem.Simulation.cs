@@ -21,6 +21,7 @@ public sealed partial class ParticleSystem
             }
             p.velocity += gravity * dt;
             p.position += p.velocity * dt;
+            p.rotation += p.angularVelocity * dt;
             i++;
         }
     }
@@ -78,6 +79,8 @@ public sealed partial class ParticleSystem
         if (n <= 0) return;
         EnsureBuffer(count + n);
         bool world = simulationSpace == ParticleSimulationSpace.World;
+        // Effects that never turn draw no turn, so their random sequence (and look) stays as it was.
+        bool turning = startRotation != default || angularVelocity != default;
         for (int k = 0; k < n; k++)
         {
             SampleShape(out var localPosition, out var localDirection);
@@ -99,7 +102,28 @@ public sealed partial class ParticleSystem
             p.age = 0f;
             p.lifetime = MathF.Max(startLifetime.Lerp(random.NextFloat()), 1e-4f);
             p.color = startColor;
+            if (turning)
+            {
+                p.rotation = startRotation.Lerp(random.NextFloat());
+                p.angularVelocity = angularVelocity.Lerp(random.NextFloat());
+                p.axis = RandomDirection();
+            }
+            else
+            {
+                p.rotation = 0f;
+                p.angularVelocity = 0f;
+                p.axis = Vector3.Zero;
+            }
         }
+    }
+
+    /// <summary>Evenly over the unit sphere.</summary>
+    private Vector3 RandomDirection()
+    {
+        float z = 2f * random.NextFloat() - 1f;
+        var (sin, cos) = MathF.SinCos(2f * MathF.PI * random.NextFloat());
+        float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(ring * cos, ring * sin, z);
     }
 
     private void SampleShape(out Vector3 position, out Vector3 direction)
@@ -113,10 +137,8 @@ public sealed partial class ParticleSystem
             direction = new Vector3(sinTilt * cosAround, sinTilt * sinAround, cosTilt);
             return;
         }
-        float z = 2f * random.NextFloat() - 1f;
-        var (sin, cos) = MathF.SinCos(2f * MathF.PI * random.NextFloat());
-        float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        direction = new Vector3(ring * cos, ring * sin, shape == ParticleShape.Hemisphere ? MathF.Abs(z) : z);
+        direction = RandomDirection();
+        if (shape == ParticleShape.Hemisphere) direction.Z = MathF.Abs(direction.Z);
         position = direction * (shapeRadius * MathF.Cbrt(random.NextFloat()));
     }
 
@@ -137,7 +159,8 @@ public sealed partial class ParticleSystem
             ref readonly var p = ref states[i];
             var color = p.color;
             if (fadeOverLifetime) color = color.WithAlpha(color.a * (1f - p.age / p.lifetime));
-            views[i] = new Particle(local ? Vector3.Transform(p.position, toWorld) : p.position, p.size * sizeScale, color);
+            var axis = local && p.axis != Vector3.Zero ? Vector3.Normalize(Vector3.TransformNormal(p.axis, toWorld)) : p.axis;
+            views[i] = new Particle(local ? Vector3.Transform(p.position, toWorld) : p.position, p.size * sizeScale, color, p.rotation, axis);
         }
         viewsTransformVersion = transform.version;
     }

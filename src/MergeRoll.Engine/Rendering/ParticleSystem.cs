@@ -66,6 +66,12 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
 
     public FloatRange startSize { get; set; } = 1f;
 
+    /// <summary>Turn at emission in degrees: quads turn in the view plane, meshes about an axis drawn per particle.</summary>
+    public FloatRange startRotation { get; set; }
+
+    /// <summary>Degrees per second each particle keeps turning at (the same turn as <see cref="startRotation"/>).</summary>
+    public FloatRange angularVelocity { get; set; }
+
     /// <summary>Colour of particles emitted from now on (live ones keep theirs).</summary>
     public Color startColor { get; set; } = Color.white;
 

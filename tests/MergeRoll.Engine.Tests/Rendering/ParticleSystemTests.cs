@@ -244,7 +244,15 @@ public class ParticleSystemTests
     public void A_running_effect_allocates_nothing_per_frame_once_its_buffer_is_full()
     {
         Effect(e => { e.duration = 1f; e.emissionRate = 200f; e.startLifetime = 0.5f; e.gravityModifier = 1f; e.fadeOverLifetime = true; e.bursts = [new ParticleBurst(0.1f, 20)]; });
-        var local = Effect(e => { e.emissionRate = 100f; e.startLifetime = 0.3f; e.simulationSpace = ParticleSimulationSpace.Local; e.gravityModifier = 0.5f; });
+        var local = Effect(e =>
+        {
+            e.emissionRate = 100f;
+            e.startLifetime = 0.3f;
+            e.simulationSpace = ParticleSimulationSpace.Local;
+            e.gravityModifier = 0.5f;
+            e.startRotation = new FloatRange(0f, 360f);
+            e.angularVelocity = new FloatRange(-720f, 720f);
+        });
         for (int i = 0; i < 120; i++) host.world.RunFrame(1f / 60f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -253,7 +261,7 @@ public class ParticleSystemTests
         {
             host.world.RunFrame(1f / 60f);
             local.transform.position = new Vector3(i * 0.01f, 0, 0);
-            foreach (var p in local.particles) sum += p.size;
+            foreach (var p in local.particles) sum += p.size + MathF.Abs(p.rotation);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
