@@ -356,6 +356,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawParticles(World world, Camera camera, Matrix4x4 viewGl, Matrix4x4 projectionGl, float curve, int frame)
     {
+        const float degToRad = MathF.PI / 180f;
         var right = camera.transform.right;
         var up = camera.transform.up;
         // Systems after one another with the same picture share one run of quads (a shower's colours, say).
@@ -375,10 +376,14 @@ internal sealed class SceneRenderer : IDisposable
                     openQuads = 0;
                 }
                 var texture = material?.mainTexture is { } picture ? textures.Get(picture, frame) : surface.whiteTexture;
+                // A lit material shades the pieces, so a tumbling one shows its faces turn.
+                bool lit = material?.shader is ShaderKind.Lit or ShaderKind.LitCurved;
                 foreach (var particle in particles)
                 {
-                    surface.SetSurface(ToRl(particle.color * tint), texture, new Vector4(1f, 1f, 0f, 0f), Vector3.Zero, lit: false, curve);
+                    surface.SetSurface(ToRl(particle.color * tint), texture, new Vector4(1f, 1f, 0f, 0f), Vector3.Zero, lit, curve);
                     var model = Matrix4x4.CreateScale(particle.size) * Matrix4x4.CreateTranslation(particle.position);
+                    if (particle.rotation != 0f && particle.axisOfRotation != Vector3.Zero)
+                        model = Matrix4x4.CreateFromAxisAngle(particle.axisOfRotation, particle.rotation * degToRad) * model;
                     RL.DrawMesh(gpu.full, surface.drawMaterial, Matrix4x4.Transpose(model));
                     stats.particles++;
                 }
@@ -394,7 +399,15 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var particle in particles)
             {
                 float half = particle.size * 0.5f;
-                WorldQuad(particle.position, right * half, up * half, ToRl(particle.color * tint));
+                if (particle.rotation == 0f)
+                {
+                    WorldQuad(particle.position, right * half, up * half, ToRl(particle.color * tint));
+                }
+                else
+                {
+                    var (sin, cos) = MathF.SinCos(particle.rotation * degToRad);
+                    WorldQuad(particle.position, (right * cos + up * sin) * half, (up * cos - right * sin) * half, ToRl(particle.color * tint));
+                }
                 stats.particles++;
             }
         }
