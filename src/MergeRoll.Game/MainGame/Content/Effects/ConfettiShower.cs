@@ -5,8 +5,9 @@ namespace MergeRoll.Game.MainGame.Content.Effects;
 /// <summary>
 /// Paper confetti that tumbles: each time the object is switched on, its pieces (children with a flat mesh) are
 /// thrown up a cone along the object's forward; each spins about its own axis while air drag slows it and a
-/// flutter sways it as it drifts down, and it shrinks away at the end of its life. Particles cannot turn, so the
-/// paper is made of real pieces. State lives in arrays made once, so a shower allocates nothing per frame.
+/// flutter sways it as it drifts down, and it shrinks away at the end of its life. Particles only turn at a steady
+/// rate and fly unslowed, so the paper is made of real pieces. State lives in arrays made once, so a shower
+/// allocates nothing per frame.
 /// </summary>
 public sealed class ConfettiShower : Behaviour
 {

@@ -19,6 +19,11 @@ public static class ParticleEffects
 
     private const int ConfettiPieces = 70;
 
+    private static readonly FloatRange anyTurn = new(0f, 360f);
+
+    // Lit, so the thrown pieces flash facet by facet as they tumble; the particle colour tints them.
+    private static readonly Lazy<Material> pieceMaterial = new(() => new Material(ShaderKind.LitCurved, "Burst piece"));
+
     private static readonly Mesh paperMesh = MeshFactory.Box();
 
     private static readonly Lazy<Material[]> confettiPapers = new(() =>
@@ -77,14 +82,14 @@ public static class ParticleEffects
         return root;
     });
 
-    /// <summary>The split: chunks of the dropped ball's colour flying out, a soft puff and glints (all tinted by the game).</summary>
+    /// <summary>The split: tumbling chunks of the dropped ball's colour flying out, a soft puff and glints (all tinted by the game).</summary>
     public static readonly Template SplitBurst = new("SplitBurst", () =>
     {
         var root = new GameObject("SplitBurst");
         new ParticleRecipe
         {
-            Color = Color.white, Material = ParticleTextures.BeadMaterial, Lifetime = new(0.45f, 0.8f), Speed = new(3f, 6f), Size = new(0.18f, 0.34f),
-            Gravity = 1.1f, Bursts = [new(0f, 22)],
+            Color = Color.white, Material = pieceMaterial.Value, Mesh = PieceMeshes.Chip, Rotation = anyTurn, Spin = new(720f, 1440f),
+            Lifetime = new(0.45f, 0.8f), Speed = new(3f, 6f), Size = new(0.2f, 0.36f), Gravity = 1.1f, Bursts = [new(0f, 22)],
         }.AddTo(root);
         new ParticleRecipe
         {
@@ -100,7 +105,7 @@ public static class ParticleEffects
         return root;
     });
 
-    /// <summary>A failed run: dark smoke rising, charcoal shards and orange sparks.</summary>
+    /// <summary>A failed run: dark smoke rising, tumbling charcoal splinters and orange sparks.</summary>
     public static readonly Template FailureBurst = new("FailureBurst", () =>
     {
         var root = new GameObject("FailureBurst");
@@ -111,8 +116,8 @@ public static class ParticleEffects
         }.AddTo(root);
         new ParticleRecipe
         {
-            Color = new Color(0.3f, 0.3f, 0.36f), Material = ParticleTextures.ShardMaterial, Lifetime = new(0.5f, 0.9f), Speed = new(4f, 8f), Size = new(0.2f, 0.36f),
-            Gravity = 1.3f, Bursts = [new(0f, 26)],
+            Color = new Color(0.3f, 0.3f, 0.36f), Material = pieceMaterial.Value, Mesh = PieceMeshes.Splinter, Rotation = anyTurn, Spin = new(900f, 1800f),
+            Lifetime = new(0.5f, 0.9f), Speed = new(4f, 8f), Size = new(0.24f, 0.42f), Gravity = 1.3f, Bursts = [new(0f, 26)],
         }.AddChild(root, "Shards");
         new ParticleRecipe
         {

@@ -26,6 +26,15 @@ internal sealed record ParticleRecipe
     /// <summary>Picture and blending; none draws the backend's soft round particle.</summary>
     public Material? Material { get; init; }
 
+    /// <summary>Drawn as this solid per particle instead of a camera-facing picture.</summary>
+    public Mesh? Mesh { get; init; }
+
+    /// <summary>Turn at emission, in degrees.</summary>
+    public FloatRange Rotation { get; init; }
+
+    /// <summary>Turning speed, in degrees per second.</summary>
+    public FloatRange Spin { get; init; }
+
     /// <summary>World: particles stay where they were thrown even if the effect moves.</summary>
     public ParticleSimulationSpace Space { get; init; } = ParticleSimulationSpace.World;
 
@@ -49,6 +58,9 @@ internal sealed record ParticleRecipe
         system.fadeOverLifetime = true;
         system.simulationSpace = Space;
         system.material = Material;
+        system.mesh = Mesh;
+        system.startRotation = Rotation;
+        system.angularVelocity = Spin;
         int most = 0;
         foreach (var burst in Bursts) most += burst.count;
         system.maxParticles = Math.Max(1, most);
