@@ -20,7 +20,7 @@ public static class ShopBuilder
     public const string CaptionName = "PnlShopCaption";
 
     /// <summary>Canvas height of the display ball's centre on a 9:16 screen: the arrows flank it there.</summary>
-    private const float BallRowY = 115f;
+    private const float BallRowY = 190f;
 
     // Far enough out that the shop's opening slide starts them wholly off a 450-pixel-wide window.
     private const float ArrowX = 264f;
@@ -31,6 +31,13 @@ public static class ShopBuilder
     public const float CentreBallX = 1f;
     public const float WaitingBallX = -8f;
 
+    /// <summary>
+    /// The display balls hover this far above the ground they would rest on, like goods on show. The shop camera
+    /// looks down at them, so the lift draws them higher on screen: their foot clears the message ribbon a purchase
+    /// raises at the screen's centre, its pulse included, while their x and z stay in the player's ball's place.
+    /// </summary>
+    public const float HoverHeight = 0.8f;
+
     private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 32, 20);
 
     // The unlock button's backing is light: its coin is a deeper amber than the kit's gold, so it stands out.
@@ -40,7 +47,8 @@ public static class ShopBuilder
     /// The two display balls under one hidden, detached root; each ball's child 0 carries the renderer, child 1 is
     /// the hat on show. The root is turned −90° about y so its x axis runs left to right across the shop camera's
     /// side view, and the balls are turned half a turn so a hat's front faces that camera. Place the root so that
-    /// its local point (<see cref="CentreBallX"/>, 0, 0) is where the player's ball rests.
+    /// its local point (<see cref="CentreBallX"/>, 0, 0) is where the player's ball rests; the balls hover
+    /// <see cref="HoverHeight"/> above that point's height.
     /// </summary>
     public static GameObject BuildDisplayBalls()
     {
@@ -125,7 +133,7 @@ public static class ShopBuilder
     {
         var ball = new GameObject(name);
         ball.transform.SetParent(root, worldPositionStays: false);
-        ball.transform.localPosition = new Vector3(x, 0f, 0f);
+        ball.transform.localPosition = new Vector3(x, HoverHeight, 0f);
         ball.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var look = new GameObject("Look");
         look.transform.SetParent(ball.transform, worldPositionStays: false);
