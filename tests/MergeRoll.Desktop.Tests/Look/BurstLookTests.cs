@@ -54,15 +54,16 @@ public sealed class BurstLookTests(WindowFixture window)
 
     /// <summary>
     /// The effect at a ball's place on a white road, scaled as a size-4 ball's, tinted as the game tints it, seen
-    /// from behind and above; returns the picture <paramref name="frames"/> frames in. With
+    /// from the run's camera; returns the picture <paramref name="frames"/> frames in. With
     /// <paramref name="chunksOnly"/> the systems of the effect's children are switched off.
     /// </summary>
     private FrameCapture Burst(Template template, Color? tint, int frames, bool chunksOnly, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         return window.Show(world =>
         {
-            var camera = LookScenes.Camera(world, new Vector3(0f, 4.2f, -6.5f), road);
-            camera.transform.localRotation = Euler.ToQuaternion(30f, 0f, 0f);
+            // The run's camera on a tall screen: 9 up and 11 back from the ball, pitched 34° down.
+            var camera = LookScenes.Camera(world, new Vector3(0f, 9.8f, -11f), road);
+            camera.transform.localRotation = Euler.ToQuaternion(34f, 0f, 0f);
             Scenes.Box(world, new Vector3(0f, -0.05f, 4f), new Vector3(6f, 0.1f, 20f), road);
             var effect = template.Build();
             effect.transform.localPosition = new Vector3(0f, 0.8f, 0f);
