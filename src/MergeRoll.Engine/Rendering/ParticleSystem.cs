@@ -5,10 +5,11 @@ namespace MergeRoll.Engine.Rendering;
 
 /// <summary>
 /// A particle effect simulated on the CPU in the frame's Update: bursts and a steady rate emit particles with a
-/// start colour, lifetime, speed and size; gravity pulls them; they may fade out. The buffer grows on demand up to
-/// <see cref="maxParticles"/> and is then reused, so a running effect allocates nothing per frame. Emission happens
-/// in Update, never in <see cref="Play"/>, so settings made right after creating the effect (a start colour, say)
-/// apply to its first particles. The emitter's world scale (largest axis) scales the shape, speeds and sizes.
+/// start colour, lifetime, speed, size and turn; gravity pulls them, they keep turning, they may fade out. The
+/// buffer grows on demand up to <see cref="maxParticles"/> and is then reused, so a running effect allocates nothing
+/// per frame. Emission happens in Update, never in <see cref="Play"/>, so settings made right after creating the
+/// effect (a start colour, say) apply to its first particles. The emitter's world scale (largest axis) scales the
+/// shape, speeds and sizes.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
 {
