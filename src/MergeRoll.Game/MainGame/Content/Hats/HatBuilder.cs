@@ -25,6 +25,12 @@ internal sealed class HatBuilder
     /// </summary>
     private const float SmallBallLift = 0.2f;
 
+    /// <summary>The name of the parts that make a dome (see <see cref="Dome"/>).</summary>
+    public const string DomeName = "Dome";
+
+    /// <summary>How far a dome's side runs straight down (see <see cref="Dome"/>), as a share of <c>yoffset</c> in the anchor's units: three lifts.</summary>
+    private const float DomeDrop = 3f * SmallBallLift;
+
     private readonly float grow;
     private readonly float yoffset;
     private readonly Transform model;
@@ -63,6 +69,25 @@ internal sealed class HatBuilder
 
     public Transform Sphere(Color color, Vector3 centre, float diameter, Transform? parent = null) =>
         Sphere(color, centre, new Vector3(diameter), default, parent);
+
+    /// <summary>
+    /// A dome over the ball: an ellipsoid with the given diameters (not turned), its side carried straight down by
+    /// a wall and closed below by a copy of it, three lifts lower (the lift being how much higher the smallest balls
+    /// carry the hat). A bare ellipsoid's rim overhangs the ball and its underside curves back in to meet it, which
+    /// leaves a notch in the outline where dome and ball meet, a deep one on the smallest balls; the wall meets the
+    /// ball close to the rim on every size.
+    /// </summary>
+    public Transform Dome(Color color, Vector3 centre, Vector3 diameters)
+    {
+        float drop = DomeDrop * yoffset / grow;
+        var bottom = centre - new Vector3(0f, drop, 0f);
+        Sphere(color, bottom, diameters).gameObject.name = DomeName;
+        // A hair inside the ellipsoid's equator, so the two never fight over the same pixels.
+        Cylinder(color, (centre + bottom) * 0.5f, diameters.X * 0.995f, drop, default, null, diameters.Z * 0.995f).gameObject.name = DomeName;
+        var dome = Sphere(color, centre, diameters);
+        dome.gameObject.name = DomeName;
+        return dome;
+    }
 
     /// <summary>A closed cylinder standing along its y axis, <paramref name="height"/> tall around <paramref name="centre"/>.</summary>
     public Transform Cylinder(Color color, Vector3 centre, float diameter, float height, Vector3 euler = default, Transform? parent = null, float? depth = null) =>

@@ -8,8 +8,8 @@ namespace MergeRoll.Game.MainGame.Content.Hats;
 /// </summary>
 internal static class HatMeshes
 {
-    public static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 18, 12);
-    public static readonly Mesh Cylinder = MeshFactory.Cylinder(0.5f, 1f, 20);
+    public static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 28, 18);
+    public static readonly Mesh Cylinder = MeshFactory.Cylinder(0.5f, 1f, 28);
     public static readonly Mesh Cone = MeshFactory.Cone(0.5f, 1f, 20);
     public static readonly Mesh Box = MeshFactory.Box();
     public static readonly Mesh Capsule = MeshFactory.Capsule(0.5f, 2f, 14, 5);

@@ -66,7 +66,7 @@ internal static class HelmetHats
         var steel = HatBuilder.Hex(0xA7B0BA);
         var bronze = HatBuilder.Hex(0xB07A3A);
         var horn = HatBuilder.Hex(0xEFE6D2);
-        b.Sphere(steel, new Vector3(0f, -0.04f, 0f), new Vector3(0.82f, 0.64f, 0.82f));
+        b.Dome(steel, new Vector3(0f, -0.04f, 0f), new Vector3(0.82f, 0.64f, 0.82f));
         b.Ring(bronze, new Vector3(0f, -0.05f, 0f), 0.41f, 0.07f);
         b.Ring(bronze, new Vector3(0f, -0.04f, 0f), 0.41f, 0.06f, new Vector3(0f, 0f, 90f), null, new Vector3(0.78f, 1f, 1f));
         for (int i = 0; i < 10; i++)
@@ -90,7 +90,7 @@ internal static class HelmetHats
         var blue = HatBuilder.Hex(0x1F4E9E);
         var dome = new Vector3(0.78f, 0.5f, 0.82f);
         var centre = new Vector3(0f, 0f, -0.02f);
-        b.Sphere(gold, centre, dome);
+        b.Dome(gold, centre, dome);
         foreach (float y in (ReadOnlySpan<float>)[0.17f, 0.09f, 0.01f])
         {
             float k = (y - centre.Y) / (dome.Y * 0.5f);
@@ -117,29 +117,34 @@ internal static class HelmetHats
     public static void Dinosaur(HatBuilder b)
     {
         var green = HatBuilder.Hex(0x4CAF50);
-        var dome = new Vector3(0.86f, 0.62f, 0.9f);
-        var centre = new Vector3(0f, -0.06f, 0f);
-        b.Sphere(green, centre, dome);
+        // Narrower than the ball and set back, so the mouth rests on the ball above the size badge in front.
+        var dome = new Vector3(0.8f, 0.6f, 0.74f);
+        var centre = new Vector3(0f, -0.06f, -0.04f);
+        var radii = dome * 0.5f;
+        b.Dome(green, centre, dome);
         var orange = HatBuilder.Hex(0xFF9800);
         float[] angles = [55f, 28f, 0f, -28f, -55f, -80f];
         for (int i = 0; i < angles.Length; i++)
         {
             var (sin, cos) = MathF.SinCos(angles[i] * MathF.PI / 180f);
-            var at = centre + new Vector3(0f, dome.Y * 0.5f * cos, dome.Z * 0.5f * sin);
-            var normal = new Vector3(0f, cos / dome.Y, sin / dome.Z);
+            var at = centre + new Vector3(0f, radii.Y * cos, radii.Z * sin);
+            var normal = new Vector3(0f, cos / radii.Y, sin / radii.Z);
             float size = i is 0 or 5 ? 0.12f : 0.17f;
             b.Spike(orange, at - Vector3.Normalize(normal) * 0.02f, at + Vector3.Normalize(normal) * size, size, null, 0.05f);
         }
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            b.Sphere(HatBuilder.Hex(0xFFFFFF), new Vector3(side * 0.14f, 0.12f, 0.33f), 0.14f);
-            b.Sphere(HatBuilder.Hex(0x1A1A1A), new Vector3(side * 0.14f, 0.125f, 0.395f), 0.065f);
+            var unit = Vector3.Normalize(new Vector3(side * 0.36f, 0.62f, 0.7f));
+            var eye = centre + unit * radii;
+            var normal = Vector3.Normalize(unit / radii);
+            b.Sphere(HatBuilder.Hex(0xFFFFFF), eye, 0.14f);
+            b.Sphere(HatBuilder.Hex(0x1A1A1A), eye + normal * 0.06f, 0.065f);
         }
         for (int i = 0; i < 5; i++)
         {
-            float x = (i - 2) * 0.1f;
-            float z = 0.45f * MathF.Sqrt(1f - x * x / (0.43f * 0.43f)) - 0.01f;
-            b.Cone(HatBuilder.Hex(0xFFFFFF), new Vector3(x, -0.03f, z), 0.06f, 0.06f, new Vector3(180f, 0f, 0f));
+            float x = (i - 2) * 0.09f;
+            float z = centre.Z + radii.Z * MathF.Sqrt(1f - x * x / (radii.X * radii.X)) - 0.005f;
+            b.Cone(HatBuilder.Hex(0xFFFFFF), new Vector3(x, -0.035f, z), 0.055f, 0.05f, new Vector3(180f, 0f, 0f));
         }
     }
 
