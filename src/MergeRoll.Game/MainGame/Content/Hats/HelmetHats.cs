@@ -25,6 +25,9 @@ internal static class HelmetHats
         var gold = HatBuilder.Hex(0xE8B923);
         // The neck guard flares below the bowl; its point stays hidden inside.
         b.Cone(red, new Vector3(0f, -0.2f, 0f), 1.02f, 0.44f);
+        // Under the guard the bowl and its ribs run on down into the ball; on the smallest balls, which carry the
+        // hat higher, they would show below the guard in ticks. A plain lacquer band covers them there.
+        b.Seated(lacquer, 0.62f, -0.19f);
         b.Ring(gold, new Vector3(0f, -0.16f, 0f), 0.465f, 0.025f);
         b.Ring(gold, new Vector3(0f, -0.11f, 0f), 0.405f, 0.025f);
         b.Sphere(lacquer, new Vector3(0f, -0.02f, 0f), new Vector3(0.7f, 0.56f, 0.74f));
