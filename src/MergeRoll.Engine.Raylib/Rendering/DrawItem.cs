@@ -18,6 +18,13 @@ internal struct DrawItem
     /// <summary>Unbent world box, for ground pieces and shadows.</summary>
     public Vector3 boxMin, boxMax;
 
+    /// <summary>
+    /// Unbent world box as tight as the box and the bounding sphere make it, for shadows: a turned ball's box grows
+    /// as it turns, reaching below the ground the ball rests on (which hid its shadow) and past its sides (which
+    /// made the shadow swell and shrink as the ball rolled).
+    /// </summary>
+    public Vector3 shadowMin, shadowMax;
+
     /// <summary>Depth along the view, for sorting.</summary>
     public float depth;
 

@@ -196,6 +196,8 @@ internal sealed class SceneRenderer : IDisposable
             item.bentCenter = bentCenter;
             item.radius = bentRadius;
             WorldBox(mesh.bounds, model, out item.boxMin, out item.boxMax);
+            item.shadowMin = Vector3.Max(item.boxMin, center - new Vector3(radius));
+            item.shadowMax = Vector3.Min(item.boxMax, center + new Vector3(radius));
             item.transparent = material.isTransparent;
             item.mirrored = model.GetDeterminant() < 0f;
             item.depth = curved.DepthOf(bentCenter);
@@ -328,11 +330,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             ref var item = ref items[i];
             if (item.hidden || !item.compact || item.transparent || !item.renderer.castShadows || HasShadowingAncestor(item.renderer)) continue;
-            float halfX = (item.boxMax.X - item.boxMin.X) * 0.5f, halfZ = (item.boxMax.Z - item.boxMin.Z) * 0.5f;
-            float x = (item.boxMin.X + item.boxMax.X) * 0.5f, z = (item.boxMin.Z + item.boxMax.Z) * 0.5f;
-            if (!groundPieces.TryGroundBelow(x, z, item.boxMin.Y, out float groundY)) continue;
+            float halfX = (item.shadowMax.X - item.shadowMin.X) * 0.5f, halfZ = (item.shadowMax.Z - item.shadowMin.Z) * 0.5f;
+            float x = (item.shadowMin.X + item.shadowMax.X) * 0.5f, z = (item.shadowMin.Z + item.shadowMax.Z) * 0.5f;
+            if (!groundPieces.TryGroundBelow(x, z, item.shadowMin.Y, out float groundY)) continue;
             float reach = 4f * MathF.Max(halfX, halfZ);
-            float fade = 1f - (item.boxMin.Y - groundY) / reach;
+            float fade = 1f - (item.shadowMin.Y - groundY) / reach;
             if (fade <= 0f) continue;
             if (!begun)
             {
