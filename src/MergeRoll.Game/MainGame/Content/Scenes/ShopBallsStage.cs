@@ -4,8 +4,8 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 
 /// <summary>
 /// Puts the shop's display balls where the player's ball rests each time the shop shows them: the centre ball in
-/// the ball's place, standing on the same ground, so the shop camera (which frames the player's ball) has it in
-/// the middle. The level load only puts them roughly in front of the start; the ball settles after that.
+/// the ball's place, hovering a little above the same ground (<see cref="ShopBuilder.HoverHeight"/>), so the
+/// shop camera (which frames the player's ball) has it in the middle. The level load only puts them roughly in front of the start; the ball settles after that.
 /// </summary>
 public sealed class ShopBallsStage : Behaviour
 {
