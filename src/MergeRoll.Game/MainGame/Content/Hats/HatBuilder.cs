@@ -28,8 +28,8 @@ internal sealed class HatBuilder
     /// <summary>The name of the parts that make a dome (see <see cref="Dome"/>).</summary>
     public const string DomeName = "Dome";
 
-    /// <summary>How far a dome's side runs straight down (see <see cref="Dome"/>), as a share of <c>yoffset</c> in the anchor's units: three lifts.</summary>
-    private const float DomeDrop = 3f * SmallBallLift;
+    /// <summary>How far a dome's side runs straight down (see <see cref="Dome"/>), as a share of <c>yoffset</c> in the anchor's units: two lifts.</summary>
+    private const float DomeDrop = 2f * SmallBallLift;
 
     private readonly float grow;
     private readonly float yoffset;
@@ -72,7 +72,7 @@ internal sealed class HatBuilder
 
     /// <summary>
     /// A dome over the ball: an ellipsoid with the given diameters (not turned), its side carried straight down by
-    /// a wall and closed below by a copy of it, three lifts lower (the lift being how much higher the smallest balls
+    /// a wall and closed below by a copy of it, two lifts lower (the lift being how much higher the smallest balls
     /// carry the hat). A bare ellipsoid's rim overhangs the ball and its underside curves back in to meet it, which
     /// leaves a notch in the outline where dome and ball meet, a deep one on the smallest balls; the wall meets the
     /// ball close to the rim on every size.

@@ -91,7 +91,7 @@ internal static class HelmetHats
     {
         var gold = HatBuilder.Hex(0xE8B737);
         var blue = HatBuilder.Hex(0x1F4E9E);
-        var dome = new Vector3(0.78f, 0.5f, 0.82f);
+        var dome = new Vector3(0.74f, 0.5f, 0.78f);
         var centre = new Vector3(0f, 0f, -0.02f);
         b.Dome(gold, centre, dome);
         foreach (float y in (ReadOnlySpan<float>)[0.17f, 0.09f, 0.01f])
@@ -100,7 +100,7 @@ internal static class HelmetHats
             float r = dome.X * 0.5f * MathF.Sqrt(1f - k * k);
             b.Ring(blue, new Vector3(0f, y, centre.Z), r, 0.045f, default, null, new Vector3(1f, 1f, dome.Z / dome.X));
         }
-        b.Ring(gold, new Vector3(0f, -0.05f, -0.02f), 0.39f, 0.07f, default, null, new Vector3(1f, 1f, 1.04f));
+        b.Ring(gold, new Vector3(0f, -0.05f, -0.02f), dome.X * 0.5f, 0.07f, default, null, new Vector3(1f, 1f, dome.Z / dome.X));
         // The striped cloth falls down both sides of the ball in front.
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
