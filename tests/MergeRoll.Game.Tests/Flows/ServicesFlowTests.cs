@@ -76,7 +76,8 @@ public sealed class ServicesFlowTests
                 services.RunSeconds(0.6f);
                 doubled = 2 * reward;
                 Assert.Equal(doubled, victory.numCoinReward);
-                Assert.InRange(Prefs.GetTimeShowAdsVideoReward(ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY), closedAt + 60, closedAt + 61);
+                // Earned as the video ends, a tenth of a second before the close: the clock's second may turn between.
+                Assert.InRange(Prefs.GetTimeShowAdsVideoReward(ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY), closedAt + 59, closedAt + 61);
 
                 services.RunSeconds(1.5f);
                 services.Host.TapControl(PopupVictoryBuilder.NoThanksButtonName);
