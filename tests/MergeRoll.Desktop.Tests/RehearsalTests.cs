@@ -1,4 +1,9 @@
+using System.Numerics;
+using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Raylib.Rendering;
+using MergeRoll.Engine.Raylib.Windowing;
+using MergeRoll.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
 
@@ -24,5 +29,21 @@ public sealed class RehearsalTests(WindowFixture window)
         Assert.True(stats.shadows > 0, "a shadow is drawn");
         Assert.True(stats.particles > 0, "particles are drawn");
         Assert.Equal(2, textures.uploadCount);
+    }
+
+    [WindowFact]
+    public void A_renderer_lets_the_rehearsal_go_once_drawn_and_keeps_only_what_its_world_shows()
+    {
+        _ = window.host;
+        using var renderer = new DesktopRenderer(fontPath: null);
+        var world = new World(new Screen(WindowFixture.width, WindowFixture.height), TimeProvider.System);
+        Scenes.CameraAndLight(world, Vector3.Zero);
+        Scenes.Box(world, new Vector3(0f, 0f, 10f), Vector3.One, Color.white);
+
+        RL.BeginDrawing();
+        renderer.Render(world, new GameArea(0, 0, WindowFixture.width, WindowFixture.height), WindowFixture.width, WindowFixture.height);
+        RL.EndDrawing();
+
+        Assert.Equal(1, renderer.meshCache.count);
     }
 }

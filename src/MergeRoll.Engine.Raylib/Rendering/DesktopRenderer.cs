@@ -120,8 +120,15 @@ public sealed class DesktopRenderer : IDisposable
         // about 0.1 s each: a rehearsal of every kind in one pixel, resolved, does that now, before the first
         // frame of a scene with a camera.
         bool multisampled = multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true;
-        scene.Draw(RehearsalScene.Create(), 0, 0, 1, 1, framebufferHeight, frame);
+        var rehearsal = RehearsalScene.Create();
+        scene.Draw(rehearsal, 0, 0, 1, 1, framebufferHeight, frame);
         if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);
+        // Its copies are never drawn again; letting them go now also makes the releases' first native calls here.
+        foreach (var renderer in rehearsal.rendering.allRenderers)
+        {
+            if (renderer.mesh is { } mesh) meshes.Release(mesh);
+            if (renderer.sharedMaterial?.mainTexture is { } picture) textures.Release(picture);
+        }
     }
 
     /// <summary>raylib's 1 × 1 white texture, for controls without a picture.</summary>

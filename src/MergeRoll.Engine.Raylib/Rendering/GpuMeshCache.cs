@@ -15,6 +15,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh?> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new(16);
 
+    /// <summary>Meshes held now.</summary>
+    public int count => entries.Count;
+
     /// <summary>Meshes uploaded since the cache was made (re-uploads and coarser copies included).</summary>
     public int uploadCount { get; private set; }
 
@@ -34,6 +37,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entry = Upload(mesh);
         if (entry is not null) entry.lastUsedFrame = frame;
         return entry;
+    }
+
+    /// <summary>Releases the GPU copy of <paramref name="mesh"/>, if there is one.</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (entries.Remove(mesh, out var entry) && entry is not null) Unload(entry);
     }
 
     /// <summary>Releases meshes not drawn since <paramref name="oldestKeptFrame"/>.</summary>

@@ -41,6 +41,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return entry.gpu;
     }
 
+    /// <summary>Releases the GPU copy of <paramref name="texture"/>, if there is one.</summary>
+    public void Release(EngineTexture texture)
+    {
+        if (entries.Remove(texture, out var entry)) RL.UnloadTexture(entry.gpu);
+    }
+
     /// <summary>Releases textures not drawn since <paramref name="oldestKeptFrame"/>.</summary>
     public void ReleaseUnusedSince(int oldestKeptFrame)
     {
