@@ -18,13 +18,10 @@ internal static class BallTextureBaker
         var disc = marks.Disc;
         var rim = marks.Rim;
         var ink = marks.Ink(size);
-        var shade = layer.Shade;
-        var paint = layer.Paint;
-        var cover = layer.Cover;
         var pixels = new byte[BallTextureLayout.TexelCount * 4];
         for (int i = 0; i < BallTextureLayout.TexelCount; i++)
         {
-            var c = Vector3.Lerp(baseColor * shade[i], paint[i], cover[i]);
+            var c = Vector3.Lerp(baseColor * layer.Shade(i), layer.Paint(i), layer.Cover(i));
             c = Vector3.Lerp(c, badgeWhite, disc[i]);
             c = Vector3.Lerp(c, rimColor, rim[i] * disc[i]);
             c = Vector3.Lerp(c, numberInk, ink[i]);

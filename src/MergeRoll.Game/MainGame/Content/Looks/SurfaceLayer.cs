@@ -1,11 +1,15 @@
 namespace MergeRoll.Game.MainGame.Content.Looks;
 
-/// <summary>A theme's surface worked out once for every texel; the eleven sizes of the theme are painted from it.</summary>
+/// <summary>
+/// A theme's surface worked out once for every texel; the eleven sizes of the theme are painted from it. Kept for
+/// the whole run (a picture let go once on the GPU is painted again from it), so it is held in half precision:
+/// its eleven bits are finer than the picture's eight, and the nine themes take half the memory.
+/// </summary>
 internal sealed class SurfaceLayer
 {
-    private readonly float[] shade = new float[BallTextureLayout.TexelCount];
-    private readonly Vector3[] paint = new Vector3[BallTextureLayout.TexelCount];
-    private readonly float[] cover = new float[BallTextureLayout.TexelCount];
+    private readonly Half[] shade = new Half[BallTextureLayout.TexelCount];
+    private readonly Half[] paint = new Half[BallTextureLayout.TexelCount * 3];
+    private readonly Half[] cover = new Half[BallTextureLayout.TexelCount];
 
     public SurfaceLayer(BallSurface surface)
     {
@@ -14,17 +18,19 @@ internal sealed class SurfaceLayer
         for (int i = 0; i < directions.Length; i++)
         {
             var texel = surface.Sample(directions[i]);
-            shade[i] = texel.shade;
-            paint[i] = texel.paint;
-            cover[i] = Math.Clamp(texel.cover, 0f, 1f);
+            shade[i] = (Half)texel.shade;
+            paint[3 * i] = (Half)texel.paint.X;
+            paint[3 * i + 1] = (Half)texel.paint.Y;
+            paint[3 * i + 2] = (Half)texel.paint.Z;
+            cover[i] = (Half)Math.Clamp(texel.cover, 0f, 1f);
         }
     }
 
     public BallSurface Surface { get; }
 
-    public ReadOnlySpan<float> Shade => shade;
+    public float Shade(int texel) => (float)shade[texel];
 
-    public ReadOnlySpan<Vector3> Paint => paint;
+    public Vector3 Paint(int texel) => new((float)paint[3 * texel], (float)paint[3 * texel + 1], (float)paint[3 * texel + 2]);
 
-    public ReadOnlySpan<float> Cover => cover;
+    public float Cover(int texel) => (float)cover[texel];
 }
