@@ -12,7 +12,7 @@ namespace MergeRoll.Bench.Benches;
 /// five trials are printed, beside a bare raylib window's first frame measured the same way. <c>startup DLL</c>
 /// measures another build of the executable (a ReadyToRun publish, say). Fails (exit 1) when a trial reports
 /// nothing, the first frame takes 300 ms or more, or the menu comes 100 ms or more after its floor: the first
-/// frame plus the waits the splash and the menu are made of (<see cref="SpecifiedWaitsMs"/>), which no loading
+/// frame plus the waits the splash and the menu are made of (<see cref="BuiltInWaitsMs"/>), which no loading
 /// can shorten.
 /// </summary>
 internal static class StartupBench
@@ -23,9 +23,9 @@ internal static class StartupBench
     /// The splash's 0.5 s, the loading bar's fill of at least 0.41 s and its 0.2 s, then the 0.4 s delay before
     /// tap-to-play grows in.
     /// </summary>
-    private const double SpecifiedWaitsMs = 500 + 408 + 200 + 400;
+    private const double BuiltInWaitsMs = 500 + 408 + 200 + 400;
 
-    /// <summary>What loading and drawing may add to the specified waits between the first frame and the menu.</summary>
+    /// <summary>What loading and drawing may add to those waits between the first frame and the menu.</summary>
     private const double MenuBeyondWaitsGoalMs = 100;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
@@ -62,7 +62,7 @@ internal static class StartupBench
             if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
         }
         double firstMs = Statistics.Median(first), menuMs = Statistics.Median(menu);
-        double beyondWaitsMs = Statistics.Median(first.Zip(menu, (f, m) => m - f - SpecifiedWaitsMs).ToList());
+        double beyondWaitsMs = Statistics.Median(first.Zip(menu, (f, m) => m - f - BuiltInWaitsMs).ToList());
         Console.WriteLine($"startup-first-frame-ms: {firstMs:0}");
         Console.WriteLine($"startup-main-scene-ms: {Statistics.Median(main):0}");
         Console.WriteLine($"startup-menu-ms: {menuMs:0}");
