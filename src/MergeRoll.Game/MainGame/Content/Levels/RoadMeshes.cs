@@ -21,6 +21,7 @@ internal static class RoadMeshes
         float band = MathF.Min(0.4f, width * 0.09f);
         float bottom = -LevelMetrics.RoadThickness;
         var up = Vector3.UnitY;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / BendStep));
         // Surface in three strips: left band, light middle, right band.
         AddStrip(-half, -half + band, palette.edge);
         AddStrip(-half + band, half - band, palette.surface);
@@ -32,7 +33,6 @@ internal static class RoadMeshes
         var farRight = new Vector3(shift + half, 0f, length);
         var down = new Vector3(0f, bottom, 0f);
         var sideNormal = Vector3.Normalize(new Vector3(length, 0f, -shift));
-        int pieces = Pieces(length);
         for (int k = 0; k < pieces; k++)
         {
             float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
@@ -50,7 +50,6 @@ internal static class RoadMeshes
 
         void AddStrip(float from, float to, Color color)
         {
-            int pieces = Pieces(length);
             for (int k = 0; k < pieces; k++)
             {
                 float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
@@ -61,7 +60,6 @@ internal static class RoadMeshes
         }
     }
 
-    private static int Pieces(float length) => Math.Max(1, (int)MathF.Ceiling(length / BendStep));
 
     /// <summary>The goal's start strip: one textured surface (the chequered line) over coloured sides.</summary>
     public static Mesh Strip(float width, float length, LevelPalette palette)
