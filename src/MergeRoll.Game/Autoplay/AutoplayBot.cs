@@ -21,7 +21,11 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Wait after a level appears before the start tap, as a player would.</summary>
     public const float StartDelaySeconds = 0.4f;
 
-    private const int FramesPerPlan = 3;
+    /// <summary>How often the line is planned afresh (also whenever the ball's size changes).</summary>
+    private const float PlanSeconds = 0.05f;
+
+    /// <summary>Time constant of the smoothing of the ball's measured speed along the road.</summary>
+    private const float SpeedSmoothingSeconds = 0.075f;
 
     /// <summary>The finger rests this far up the screen (from the top), where a thumb steers.</summary>
     private const float FingerHeight = 0.75f;
@@ -46,7 +50,7 @@ public sealed class AutoplayBot : Behaviour
     private float lastBallZ;
     private float lastMovedAt;
     private float speed = 9.5f;
-    private int framesToPlan;
+    private float planDueAt;
     private int plannedSize = -1;
 
     /// <summary>Adds a bot to <paramref name="world"/> that plays every run from now on.</summary>
@@ -73,13 +77,15 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         if (runOver) return;
-        float dt = Time.deltaTime;
         if (ball.Z > lastBallZ + 0.01f)
         {
-            if (dt > 0f) speed = speed * 0.8f + (ball.Z - lastBallZ) / dt * 0.2f;
+            // The body moves only in frames with a physics step: measure over the time since it last moved, not
+            // over this frame, or a frame rate above the step rate reads as a faster ball.
+            float elapsed = Time.time - lastMovedAt;
+            if (elapsed > 0f) speed += (1f - MathF.Exp(-elapsed / SpeedSmoothingSeconds)) * ((ball.Z - lastBallZ) / elapsed - speed);
             lastMovedAt = Time.time;
+            lastBallZ = ball.Z;
         }
-        lastBallZ = ball.Z;
         // The run is over for the finger once the goal takes the ball, or the ball stops rolling on (it fell).
         if (ball.Z >= goalZ || steering!.MoveUpdate != ENUM_PLAYER_UPDATE_MOVE.Move_By_Input || Time.time - lastMovedAt > 0.5f)
         {
@@ -189,7 +195,7 @@ public sealed class AutoplayBot : Behaviour
             Press(ball);
             return;
         }
-        if (--framesToPlan <= 0 || player!.mMainIndex != plannedSize) Replan(ball);
+        if (Time.time >= planDueAt || player!.mMainIndex != plannedSize) Replan(ball);
         // The ball follows its target with a lag of about a seventh of a second: aim where the line will be then.
         float ahead = ball.Z + speed / 7f;
         float target = planner.hasPath ? planner.TargetX(ahead) : NearestLaneMiddle(ball.X, ahead);
@@ -210,7 +216,7 @@ public sealed class AutoplayBot : Behaviour
 
     private void Replan(Vector3 ball)
     {
-        framesToPlan = FramesPerPlan;
+        planDueAt = Time.time + PlanSeconds;
         int size = player!.mMainIndex;
         plannedSize = size;
         planner.Begin(ball.X, ball.Z, size);
@@ -274,7 +280,7 @@ public sealed class AutoplayBot : Behaviour
         pressPending = false;
         pressWorldX = WorldXForPixel(fingerX);
         pressBallX = ball.X;
-        framesToPlan = 0;
+        planDueAt = 0f;
     }
 
     private void LiftFinger()

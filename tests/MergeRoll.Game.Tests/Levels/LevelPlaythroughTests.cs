@@ -43,4 +43,31 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.Empty(outcomes.Where(o => !o.completed).Select(o => $"level {o.level}: {(o.failed ? "failed" : "timed out")} at size {o.finalSize}"));
         Assert.True(grown * 3 >= outcomes.Count * 2, $"size 4 or more on only {grown} of {outcomes.Count} levels");
     }
+
+    /// <summary>
+    /// A window draws more frames than the physics steps (150 a second and more here): the ball then moves only in
+    /// some frames, which the bot must not read as speed. Level 12 has a ladder to climb, level 14 holes to miss.
+    /// </summary>
+    [Theory]
+    [InlineData(120)]
+    [InlineData(200)]
+    public void The_bot_plays_as_well_when_frames_outnumber_physics_steps(int framesPerSecond)
+    {
+        bool logWasOn = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            foreach (int level in new[] { 12, 14 })
+            {
+                var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
+                MergeRollGame.Install(host.world);
+                var outcome = AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f);
+                Assert.True(outcome.completed && outcome.finalSize >= 4, $"level {level} at {framesPerSecond} frames a second: {(outcome.completed ? "completed" : "not completed")} at size {outcome.finalSize}");
+            }
+        }
+        finally
+        {
+            Log.Enabled = logWasOn;
+        }
+    }
 }
