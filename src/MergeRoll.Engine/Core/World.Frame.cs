@@ -6,7 +6,8 @@ public sealed partial class World
     /// Runs one frame, in this fixed order:
     /// 1. a pending scene load (old scene destroyed, new one built and awake);
     /// 2. this frame's input events to finger subscribers and screen controls;
-    /// 3. fixed steps: FixedUpdate, physics step, contact and trigger calls, deferred destroys (per step);
+    /// 3. fixed steps: FixedUpdate, physics step, contact and trigger calls, deferred destroys (per step); then
+    ///    interpolated bodies' transforms placed between their last two steps;
     /// 4. Update, routines, tweens, timed destroys that fell due, LateUpdate;
     /// 5. render (through <paramref name="renderer"/>), end-of-frame routines, deferred destroys.
     /// </summary>
@@ -57,6 +58,7 @@ public sealed partial class World
         }
         // A backlog past the cap is dropped rather than replayed in later frames.
         if (steps == Time.maximumFixedStepsPerFrame && time.fixedAccumulator > step) time.fixedAccumulator = step;
+        physicsValue?.ShowBetweenSteps(time.fixedAccumulator / step);
     }
 
     private void RunUpdate()

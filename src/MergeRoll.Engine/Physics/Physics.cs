@@ -168,7 +168,13 @@ public sealed class Physics
         try
         {
             SyncTransforms();
-            for (int i = 0; i < bodies.Count; i++) bodies[i].rigidbody?.BeforeStep(deltaTime);
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (body.rigidbody is not { } rigidbody) continue;
+                rigidbody.BeforeStep(deltaTime);
+                if (rigidbody.interpolation == RigidbodyInterpolation.Interpolate) body.RememberPose();
+            }
             stepCount++;
             triggers.BeginStep(stepCount);
             jitter.Step(deltaTime, multiThread: false);
@@ -181,6 +187,20 @@ public sealed class Physics
         finally
         {
             stepping = false;
+        }
+    }
+
+    /// <summary>
+    /// After a frame's steps: interpolated bodies show their pose <paramref name="share"/> (0 to 1) of the way
+    /// through the last step, the share of a step the clock has run on past it.
+    /// </summary>
+    internal void ShowBetweenSteps(float share)
+    {
+        share = Math.Clamp(share, 0f, 1f);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.rigidbody is { interpolation: RigidbodyInterpolation.Interpolate }) body.ShowBetweenSteps(share);
         }
     }
 

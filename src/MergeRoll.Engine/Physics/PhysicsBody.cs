@@ -19,6 +19,8 @@ internal sealed class PhysicsBody
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     private Vector3 syncedScale;
+    private Vector3 previousPosition;
+    private Quaternion previousRotation;
 
     public PhysicsBody(Physics physics, JitterBody jitter, Transform transform, Rigidbody? rigidbody)
     {
@@ -31,6 +33,7 @@ internal sealed class PhysicsBody
         jitter.Orientation = JitterMath.ToJitter(transform.rotation);
         syncedScale = transform.lossyScale;
         MarkSynced();
+        RememberPose();
         UpdateMaterial();
     }
 
@@ -121,13 +124,17 @@ internal sealed class PhysicsBody
         jitter.SetMassInertia(inertia, mass, false);
     }
 
-    /// <summary>Before a step: follow a transform that game code moved, rotated or scaled since the last sync.</summary>
-    public void SyncFromTransform()
+    /// <summary>
+    /// Before a step: follow a transform that game code moved, rotated or scaled since the last sync. True when the
+    /// body was moved or turned (not only resized).
+    /// </summary>
+    public bool SyncFromTransform()
     {
         int version = transform.version;
-        if (version == syncedVersion) return;
+        if (version == syncedVersion) return false;
         var position = transform.position;
         var rotation = transform.rotation;
+        bool moved = position != syncedPosition || rotation != syncedRotation;
         if (position != syncedPosition) jitter.Position = JitterMath.ToJitter(position);
         if (rotation != syncedRotation) jitter.Orientation = JitterMath.ToJitter(rotation);
         var scale = transform.lossyScale;
@@ -140,6 +147,31 @@ internal sealed class PhysicsBody
         syncedVersion = version;
         syncedPosition = position;
         syncedRotation = rotation;
+        return moved;
+    }
+
+    /// <summary>Just before a step: the pose an interpolated transform moves on from.</summary>
+    public void RememberPose()
+    {
+        previousPosition = JitterMath.ToNumerics(jitter.Position);
+        previousRotation = JitterMath.ToNumerics(jitter.Orientation);
+    }
+
+    /// <summary>
+    /// Between steps: shows the pose <paramref name="share"/> of the way from the one before the last step to the
+    /// body's. A transform that game code moved since the last sync moves the body there instead, at once.
+    /// </summary>
+    public void ShowBetweenSteps(float share)
+    {
+        if (SyncFromTransform())
+        {
+            RememberPose();
+            return;
+        }
+        var position = Vector3.Lerp(previousPosition, JitterMath.ToNumerics(jitter.Position), share);
+        var rotation = Quaternion.Slerp(previousRotation, JitterMath.ToNumerics(jitter.Orientation), share);
+        transform.SetPositionAndRotation(position, rotation);
+        MarkSynced();
     }
 
     /// <summary>After a step: the body's pose becomes the transform's, without counting as a move by game code.</summary>
@@ -156,6 +188,7 @@ internal sealed class PhysicsBody
         jitter.Orientation = JitterMath.ToJitter(rotation);
         transform.SetPositionAndRotation(position, rotation);
         MarkSynced();
+        RememberPose();
     }
 
     private void MarkSynced()

@@ -123,6 +123,12 @@ public sealed class Rigidbody : Component
         set => maxAngularVelocityValue = PhysicsArguments.NonNegative(value, nameof(maxAngularVelocity));
     }
 
+    /// <summary>
+    /// Whether the transform moves between steps (<see cref="RigidbodyInterpolation.None"/> by default). The body's
+    /// own <see cref="position"/> and <see cref="rotation"/> always read the last step's pose.
+    /// </summary>
+    public RigidbodyInterpolation interpolation { get; set; }
+
     /// <summary>A kinematic body ignores forces, gravity and contacts; it moves by <see cref="MovePosition"/> or its transform.</summary>
     public bool isKinematic
     {

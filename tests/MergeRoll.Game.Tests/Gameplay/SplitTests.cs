@@ -24,7 +24,8 @@ public sealed class SplitTests
 
         var dropped = Assert.Single(run.FindAll("FoodBall0"));
         var food = dropped.GetComponent<KXFoodScript>()!;
-        var p = run.player.transform.position;
+        // Where the body was at the contact (the ball's transform shows it a step behind, between steps).
+        var p = run.player.GetComponent<Rigidbody>()!.position;
         Assert.Equal(ENUM_TAG_GAME.None, dropped.tag);
         Assert.Equal(new KX_DATA_FOOD_BALL(1.6f, 4), food.data);
         Assert.Equal(4, food.mIndex);

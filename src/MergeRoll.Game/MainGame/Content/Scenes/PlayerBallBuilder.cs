@@ -19,6 +19,8 @@ public static class PlayerBallBuilder
         body.mass = MainScenePhysics.PlayerMass;
         body.drag = MainScenePhysics.PlayerDrag;
         body.angularDrag = MainScenePhysics.PlayerAngularDrag;
+        // The camera follows the ball: it must move in every frame a display draws, not only in those that step.
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         var collider = root.AddComponent<SphereCollider>();
         collider.radius = MainScenePhysics.PlayerColliderRadius;
         collider.friction = MainScenePhysics.PlayerFriction;
