@@ -172,8 +172,9 @@ public sealed class Physics
             {
                 var body = bodies[i];
                 if (body.rigidbody is not { } rigidbody) continue;
-                rigidbody.BeforeStep(deltaTime);
+                // Before the step's moves, so a MovePosition is shown smoothly too.
                 if (rigidbody.interpolation == RigidbodyInterpolation.Interpolate) body.RememberPose();
+                rigidbody.BeforeStep(deltaTime);
             }
             stepCount++;
             triggers.BeginStep(stepCount);

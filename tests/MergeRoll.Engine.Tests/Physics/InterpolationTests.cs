@@ -49,6 +49,35 @@ public class InterpolationTests
     }
 
     [Fact]
+    public void A_body_moved_by_MovePosition_in_each_step_is_shown_moving_in_every_frame()
+    {
+        var host = Host();
+        var (ball, body) = Flying(host);
+        body.velocity = Vector3.Zero;
+        ball.AddComponent<SideStepper>();
+        host.RunFrames(6);
+
+        float last = ball.transform.position.X;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            host.RunFrame();
+            float moved = ball.transform.position.X - last;
+            Assert.InRange(moved, 0.02f, 0.047f);
+            last = ball.transform.position.X;
+        }
+    }
+
+    /// <summary>Moves its body 0.1 along x in every fixed step, as the steering moves the ball sideways.</summary>
+    private sealed class SideStepper : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            var body = gameObject.GetComponent<Rigidbody>()!;
+            body.MovePosition(body.position + new Vector3(0.1f, 0f, 0f));
+        }
+    }
+
+    [Fact]
     public void Moving_the_transform_puts_the_body_there_at_once_and_motion_goes_on_from_there()
     {
         var host = Host();
