@@ -168,8 +168,12 @@ internal sealed class PhysicsBody
             RememberPose();
             return;
         }
-        var position = Vector3.Lerp(previousPosition, JitterMath.ToNumerics(jitter.Position), share);
-        var rotation = Quaternion.Slerp(previousRotation, JitterMath.ToNumerics(jitter.Orientation), share);
+        var position = JitterMath.ToNumerics(jitter.Position);
+        var rotation = JitterMath.ToNumerics(jitter.Orientation);
+        if (position != previousPosition) position = Vector3.Lerp(previousPosition, position, share);
+        if (rotation != previousRotation) rotation = Quaternion.Slerp(previousRotation, rotation, share);
+        // A body at rest is shown where it already is: its transform and children stay clean.
+        if (position == syncedPosition && rotation == syncedRotation) return;
         transform.SetPositionAndRotation(position, rotation);
         MarkSynced();
     }

@@ -67,6 +67,22 @@ public class InterpolationTests
         }
     }
 
+    [Fact]
+    public void A_body_at_rest_leaves_its_transform_untouched_and_a_kinematic_one_ends_where_it_was_moved()
+    {
+        var host = Host();
+        var (ball, body) = Flying(host);
+        body.isKinematic = true;
+        host.RunFrames(6);
+        int version = ball.transform.version;
+        host.RunFrames(12);
+        Assert.Equal(version, ball.transform.version);
+
+        body.MovePosition(new Vector3(1f, 0f, 0f));
+        host.RunFrames(9);
+        Assert.Equal(new Vector3(1f, 0f, 0f), ball.transform.position);
+    }
+
     /// <summary>Moves its body 0.1 along x in every fixed step, as the steering moves the ball sideways.</summary>
     private sealed class SideStepper : Behaviour
     {

@@ -35,6 +35,8 @@ public static class FoodBallFactory
         body.isKinematic = true;
         body.useGravity = false;
         body.mass = Mass;
+        // Food rolls and falls once it wakes: shown between steps, like the player's ball the camera follows.
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         var collider = ball.AddComponent<SphereCollider>();
         collider.radius = 0.5f;
         collider.friction = Friction;
