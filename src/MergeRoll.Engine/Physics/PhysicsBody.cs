@@ -124,9 +124,16 @@ internal sealed class PhysicsBody
         jitter.SetMassInertia(inertia, mass, false);
     }
 
+    /// <summary>The Jitter2 body, first brought to where game code may have moved the transform since the last sync.</summary>
+    public JitterBody SyncedJitter()
+    {
+        SyncFromTransform();
+        return jitter;
+    }
+
     /// <summary>
-    /// Before a step: follow a transform that game code moved, rotated or scaled since the last sync. True when the
-    /// body was moved or turned (not only resized).
+    /// Before a step or a query: follow a transform that game code moved, rotated or scaled since the last sync. True
+    /// when the body was moved or turned (not only resized); interpolation then starts afresh from there.
     /// </summary>
     public bool SyncFromTransform()
     {
@@ -147,6 +154,7 @@ internal sealed class PhysicsBody
         syncedVersion = version;
         syncedPosition = position;
         syncedRotation = rotation;
+        if (moved) RememberPose();
         return moved;
     }
 
@@ -163,11 +171,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public void ShowBetweenSteps(float share)
     {
-        if (SyncFromTransform())
-        {
-            RememberPose();
-            return;
-        }
+        if (SyncFromTransform()) return;
         var position = JitterMath.ToNumerics(jitter.Position);
         var rotation = JitterMath.ToNumerics(jitter.Orientation);
         if (position != previousPosition) position = Vector3.Lerp(previousPosition, position, share);

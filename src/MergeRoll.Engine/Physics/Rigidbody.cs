@@ -33,10 +33,10 @@ public sealed class Rigidbody : Component
     /// <summary>The simulated body while the object is active in a world.</summary>
     internal PhysicsBody? body;
 
-    /// <summary>World position of the body.</summary>
+    /// <summary>World position of the body (where game code last moved its transform, if it did since the last step).</summary>
     public Vector3 position
     {
-        get => body is { } b ? JitterMath.ToNumerics(b.jitter.Position) : transform.position;
+        get => body is { } b ? JitterMath.ToNumerics(b.SyncedJitter().Position) : transform.position;
         set
         {
             PhysicsArguments.Finite(value, nameof(position));
@@ -48,7 +48,7 @@ public sealed class Rigidbody : Component
     /// <summary>World rotation of the body.</summary>
     public Quaternion rotation
     {
-        get => body is { } b ? JitterMath.ToNumerics(b.jitter.Orientation) : transform.rotation;
+        get => body is { } b ? JitterMath.ToNumerics(b.SyncedJitter().Orientation) : transform.rotation;
         set
         {
             value = PhysicsArguments.Rotation(value, nameof(rotation));

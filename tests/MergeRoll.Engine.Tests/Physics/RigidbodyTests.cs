@@ -140,6 +140,10 @@ public class RigidbodyTests
         scene.Steps(5);
 
         ball.transform.position = new Vector3(10f, 2f, 3f);
+        ball.transform.rotation = PhysicsScene.Pitch(30f);
+        // Before the next step the body already reads where its transform was put.
+        Assert.Equal(new Vector3(10f, 2f, 3f), body.position);
+        Assert.True(MathF.Abs(Quaternion.Dot(PhysicsScene.Pitch(30f), body.rotation)) > 0.99999f, $"body turned to {body.rotation}");
         scene.Steps(1);
 
         Assert.Equal(new Vector3(10f + 1f / 60f, 2f, 3f), ball.transform.position, new Vector3Tolerance(1e-4f));

@@ -1,3 +1,8 @@
+using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Physics;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using Xunit.Abstractions;
 
@@ -29,5 +34,42 @@ public sealed class LandingTests(ITestOutputHelper output)
         Assert.Equal(hard, impulse > KXCharacterCollider.HardLandingImpulse);
         Assert.Equal(hard ? 1 : 0, run.Played("soundColliPlane"));
         Assert.Equal(hard ? 1 : 0, run.FindAll("Dust").Count);
+    }
+
+    /// <summary>
+    /// The level load puts the ball at its start above the road; it lands and waits there for the tap. (Its first
+    /// ground check once read the body where it was made, inside the road, and pushed it along the road for good.)
+    /// </summary>
+    [Fact]
+    public void The_ball_lands_at_the_start_and_waits_there_for_the_tap()
+    {
+        bool logWasOn = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            var host = new HeadlessHost(450, 800);
+            MergeRollGame.Install(host.world);
+            host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+            host.RunFrame();
+            var body = FindPlayer(host).GetComponent<Rigidbody>()!;
+            var start = body.position;
+
+            host.RunSeconds(8f);
+
+            Assert.Equal(0.59f, body.position.Y, 2);
+            Assert.InRange(body.position.Z - start.Z, -0.05f, 0.05f);
+            Assert.InRange(body.position.X - start.X, -0.05f, 0.05f);
+        }
+        finally
+        {
+            Log.Enabled = logWasOn;
+        }
+    }
+
+    private static GameObject FindPlayer(HeadlessHost host)
+    {
+        for (int i = 0; i < host.world.rootCount; i++)
+            if (host.world.GetRoot(i).CompareTag(ENUM_TAG_GAME.Player)) return host.world.GetRoot(i);
+        throw new InvalidOperationException("no player's ball");
     }
 }
