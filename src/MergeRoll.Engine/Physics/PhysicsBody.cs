@@ -158,7 +158,7 @@ internal sealed class PhysicsBody
         return moved;
     }
 
-    /// <summary>Just before a step: the pose an interpolated transform moves on from.</summary>
+    /// <summary>The pose an interpolated transform moves on from: the body's before a step, or where it was just put.</summary>
     public void RememberPose()
     {
         previousPosition = JitterMath.ToNumerics(jitter.Position);

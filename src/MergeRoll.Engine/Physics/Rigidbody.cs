@@ -125,7 +125,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Whether the transform moves between steps (<see cref="RigidbodyInterpolation.None"/> by default). The body's
-    /// own <see cref="position"/> and <see cref="rotation"/> always read the last step's pose.
+    /// own <see cref="position"/> and <see cref="rotation"/> read the simulated pose, never the one shown between steps.
     /// </summary>
     public RigidbodyInterpolation interpolation { get; set; }
 
