@@ -7,9 +7,6 @@ public sealed class FontLocatorTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mergeroll-fonts-").FullName;
 
-    // The game's splash, run by a window test before these, switches the log off.
-    public FontLocatorTests() => Log.Reset();
-
     [Fact]
     public void A_requested_font_file_is_used()
     {
