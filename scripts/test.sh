@@ -10,7 +10,9 @@ fi
 
 out=$(mktemp)
 trap 'rm -f "$out"' EXIT
-dotnet test MergeRoll.slnx -c Release "$@" 2>&1 | tee "$out"
+# One test project at a time (-m:1). Side by side, the desktop tests' shared window failed to reach the display
+# ("X11: Failed to open display", and raylib then crashes) in 6 of 36 runs; one after another, in none of 6.
+dotnet test MergeRoll.slnx -c Release -m:1 "$@" 2>&1 | tee "$out"
 status=${PIPESTATUS[0]}
 
 passed=0 failed=0 skipped=0

@@ -16,9 +16,16 @@ public class TweenMathAllocationTests
         };
         RunFrames(eases, clocks, 10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        float sum = RunFrames(eases, clocks, 600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three rounds: the runtime's own one-off work (a method's recompilation landing inside a
+        // round, on a busy machine) once added 200 bytes to one; an allocation per frame would show in every round.
+        long allocated = long.MaxValue;
+        float sum = 0f;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sum += RunFrames(eases, clocks, 600);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(float.IsFinite(sum));
