@@ -3,10 +3,9 @@ using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
-using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Storage;
-using MergeRoll.Game;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Measuring;
@@ -47,16 +46,14 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
         if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
-        if (settings is not null) MergeRollGame.PrepareContent();
+        if (settings is not null) GameComposition.PrepareContent();
         var (width, height) = options.windowSize ?? DesktopHostOptions.defaultSize;
         // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
         var host = new HeadlessHost(width, height, headlessFrameTime, DateTimeOffset.UtcNow);
         using var store = options.dataDirectory is { } folder ? OpenStore(folder) : null;
-        if (store is not null) host.world.settings = store;
-        host.world.random = new GameRandom(seed);
         var audio = host.world.audioOutput;
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
-            () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f));
+            () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f), store, seed);
         if (session is null) StartDemo(host.world, seed);
         int frames = options.frames ?? LaunchOptions.defaultFiniteFrames;
         host.RunFrames(frames);
@@ -102,7 +99,7 @@ public static class Launcher
     {
         // The content is made while the window opens, which keeps the main thread in native code for about a quarter
         // of a second: started earlier, beside the managed start-up work, it slowed that work more than it gained.
-        if (loading is not null) MergeRollGame.PrepareContent();
+        if (loading is not null) GameComposition.PrepareContent();
         using var host = OpenHost(new DesktopHostOptions
         {
             size = options.windowSize,

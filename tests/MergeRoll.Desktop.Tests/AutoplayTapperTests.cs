@@ -1,4 +1,4 @@
-using MergeRoll.Autoplay;
+using MergeRoll.Automation.Tapping;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;

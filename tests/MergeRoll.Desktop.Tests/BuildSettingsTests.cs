@@ -1,3 +1,4 @@
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Services.Ads;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeRoll.Automation.Player;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Tests.Player;
 

@@ -2,21 +2,24 @@ using MergeRoll.Engine.Audio;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 
 namespace MergeRoll.Game.Tests;
 
 /// <summary>
-/// A headless host with the game runtime installed and a data hub filled with stand-in content. Tables are built
+/// A headless host with the game started on it through the composition root, no scene loaded yet (or with the
+/// SDKs and whatever else the options ask for), and a data hub filled with stand-in content. Tables are built
 /// at once unless a test first wants to seed the store.
 /// </summary>
 public sealed class GameTestHost
 {
-    public GameTestHost(bool initData = true, int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f, int materialCount = StandInContent.MaterialCount)
+    public GameTestHost(bool initData = true, int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f,
+        int materialCount = StandInContent.MaterialCount, GameOptions? options = null)
     {
         host = new HeadlessHost(screenWidth, screenHeight, frameTime);
-        GameRuntime.Install(host.world);
+        composition = GameComposition.Start(host.world, options ?? new GameOptions { startScene = false });
         var root = new GameObject("DataConfig");
         config = root.AddComponent<KXDataConfig>();
         StandInContent.Fill(config, materialCount);
@@ -25,6 +28,9 @@ public sealed class GameTestHost
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The started game: its SDKs, and the first scene to load when a test wants it.</summary>
+    public GameComposition composition { get; }
 
     public World world => host.world;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
-using MergeRoll.Game;
-using MergeRoll.Game.Autoplay;
+using MergeRoll.Game.Composition;
 
 namespace MergeRoll.Bench.Benches;
 
@@ -53,7 +53,7 @@ internal static class RunBench
     private static Measured Play(int level, out AutoplayOutcome outcome)
     {
         var host = new HeadlessHost();
-        MergeRollGame.Install(host.world);
+        GameComposition.Start(host.world);
         var run = AutoplayRun.Start(host, level);
         long rollingBytes = 0, rollingFrames = 0, frames = 0;
         long start = Stopwatch.GetTimestamp();

@@ -1,5 +1,5 @@
 using System.Globalization;
-using MergeRoll.Game.Tests.Player;
+using MergeRoll.Automation.Player;
 
 namespace MergeRoll.Bench.Benches;
 

@@ -1,11 +1,11 @@
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
-using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
 
-namespace MergeRoll.Game.Autoplay;
+namespace MergeRoll.Automation.Bot;
 
 /// <summary>
 /// Plays the runs like a careful player: taps to start, then keeps one finger down and drags it sideways to steer
@@ -15,9 +15,6 @@ namespace MergeRoll.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    /// <summary>The bot's finger id, apart from the ids of a real mouse, touch points and scripted taps.</summary>
-    public const int FingerId = 77;
-
     /// <summary>Wait after a level appears before the start tap, as a player would.</summary>
     public const float StartDelaySeconds = 0.4f;
 
@@ -211,7 +208,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (MathF.Abs(pixel - fingerX) < 0.25f) return;
         fingerX = pixel;
-        Input.FeedPointerMove(FingerId, new Vector2(pixel, Screen.height * FingerHeight));
+        Input.FeedPointerMove(FingerIds.bot, new Vector2(pixel, Screen.height * FingerHeight));
     }
 
     private void Replan(Vector3 ball)
@@ -268,7 +265,7 @@ public sealed class AutoplayBot : Behaviour
     {
         float pixel = Math.Clamp(PixelForWorldX(ball.X) - Screen.width * 0.06f, Screen.width * 0.2f, Screen.width * 0.8f);
         fingerX = pixel;
-        Input.FeedPointerDown(FingerId, new Vector2(pixel, Screen.height * FingerHeight));
+        Input.FeedPointerDown(FingerIds.bot, new Vector2(pixel, Screen.height * FingerHeight));
         fingerDown = true;
         pressPending = true;
     }
@@ -276,7 +273,7 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>In the frame the press is dispatched: remember where it steers from, as the steering does.</summary>
     private void NotePress(Vector3 ball)
     {
-        if (Input.primaryFinger?.id != FingerId) return;
+        if (Input.primaryFinger?.id != FingerIds.bot) return;
         pressPending = false;
         pressWorldX = WorldXForPixel(fingerX);
         pressBallX = ball.X;
@@ -285,7 +282,7 @@ public sealed class AutoplayBot : Behaviour
 
     private void LiftFinger()
     {
-        Input.FeedPointerUp(FingerId, new Vector2(fingerX, Screen.height * FingerHeight));
+        Input.FeedPointerUp(FingerIds.bot, new Vector2(fingerX, Screen.height * FingerHeight));
         fingerDown = false;
         pressPending = false;
     }

@@ -1,4 +1,4 @@
-namespace MergeRoll.Game.Autoplay;
+namespace MergeRoll.Automation.Bot;
 
 /// <summary>How a run the bot played ended.</summary>
 /// <param name="level">The level number played (1-based).</param>

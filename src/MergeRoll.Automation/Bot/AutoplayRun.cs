@@ -1,10 +1,9 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
-using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
 
-namespace MergeRoll.Game.Autoplay;
+namespace MergeRoll.Automation.Bot;
 
 /// <summary>
 /// One level of the real game played by the bot on a headless host, from the scene's first frame to the ball's

@@ -1,6 +1,6 @@
 using MergeRoll.Game.MainGame.Content.Levels;
 
-namespace MergeRoll.Game.Autoplay;
+namespace MergeRoll.Automation.Bot;
 
 /// <summary>
 /// Picks the bot's line along the road ahead: a search over a grid of rows (along z) and columns (across x) for

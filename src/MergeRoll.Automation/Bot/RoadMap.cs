@@ -1,6 +1,6 @@
 using MergeRoll.Engine.Physics;
 
-namespace MergeRoll.Game.Autoplay;
+namespace MergeRoll.Automation.Bot;
 
 /// <summary>
 /// Where the road is, read from the solid colliders of a level on the "GroundRoad" layer: for rows across the

@@ -1,6 +1,6 @@
 using MergeRoll.Game.MainGame.Scripts.UI;
 
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>Something the player does in the menu before tapping tap-to-play, a frame at a time.</summary>
 public interface IMenuErrand

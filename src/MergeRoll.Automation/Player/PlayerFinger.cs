@@ -1,7 +1,8 @@
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.UI;
 using EngineInput = MergeRoll.Engine.Input.Input;
 
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>
 /// One finger that taps buttons as a person does: only a button that is showing, switched on, grown to its size
@@ -10,9 +11,6 @@ namespace MergeRoll.Game.Tests.Player;
 /// </summary>
 public sealed class PlayerFinger
 {
-    /// <summary>The player's finger, apart from the bot's and the host's scripted ones.</summary>
-    public const int FingerId = 200;
-
     /// <summary>Frames a button must stand still before it is tapped.</summary>
     private const int SettleFrames = 10;
 
@@ -37,7 +35,7 @@ public sealed class PlayerFinger
     public bool LiftIfDown()
     {
         if (downAt is not { } at) return false;
-        input.FeedPointerUp(FingerId, at);
+        input.FeedPointerUp(FingerIds.player, at);
         downAt = null;
         return true;
     }
@@ -61,7 +59,7 @@ public sealed class PlayerFinger
         if (++stillFrames < SettleFrames) return false;
         var at = (aim is null ? rect : UIObject.Rect(aim).GetScreenRect()).center;
         tapping?.Invoke(button.name);
-        input.FeedPointerDown(FingerId, at);
+        input.FeedPointerDown(FingerIds.player, at);
         downAt = at;
         watched = null;
         taps++;

@@ -1,11 +1,10 @@
-using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
 
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>
 /// The person at the screen while the bot steers: gives consent on the form, closes an interstitial once it may

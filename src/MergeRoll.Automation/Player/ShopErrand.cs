@@ -2,7 +2,7 @@ using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>
 /// A visit to the decor shop in every menu: the ball or the hat shop (drawn at random), a few steps through the

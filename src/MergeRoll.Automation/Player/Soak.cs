@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>
 /// Many levels in one process: the game from its splash on, the bot steering the runs, the screen player going

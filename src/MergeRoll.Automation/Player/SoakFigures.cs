@@ -1,4 +1,4 @@
-namespace MergeRoll.Game.Tests.Player;
+namespace MergeRoll.Automation.Player;
 
 /// <summary>What a soak run measured.</summary>
 /// <param name="levels">Levels that ended through their popup (won or lost).</param>

@@ -1,11 +1,8 @@
-using System.Numerics;
-using MergeRoll.DesktopSdk;
-using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Input;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
-using MergeRoll.Measuring;
 
-namespace MergeRoll.Autoplay;
+namespace MergeRoll.Automation.Tapping;
 
 /// <summary>
 /// Takes the autoplay bot on from one run to the next: once tap-to-play, the victory popup's continue button, the
@@ -15,8 +12,8 @@ namespace MergeRoll.Autoplay;
 /// </summary>
 public sealed class AutoplayTapper : Behaviour
 {
-    /// <summary>The tapper's finger id, apart from the bot's and a real pointer's.</summary>
-    public const int fingerId = 78;
+    /// <summary>How long a stand-in for the player looks at a screen before answering it, as a person would.</summary>
+    public const float lookSeconds = 0.6f;
 
     private GameObject? aimed;
     private float lookedSeconds;
@@ -38,7 +35,7 @@ public sealed class AutoplayTapper : Behaviour
     {
         if (fingerDown)
         {
-            Input.FeedPointerUp(fingerId, fingerAt);
+            Input.FeedPointerUp(FingerIds.tapper, fingerAt);
             fingerDown = false;
             return;
         }
@@ -53,8 +50,8 @@ public sealed class AutoplayTapper : Behaviour
             lookedSeconds = 0f;
         }
         lookedSeconds += Time.unscaledDeltaTime;
-        if (lookedSeconds < AutoplayViewer.lookSeconds) return;
-        Input.FeedPointerDown(fingerId, point);
+        if (lookedSeconds < lookSeconds) return;
+        Input.FeedPointerDown(FingerIds.tapper, point);
         fingerAt = point;
         fingerDown = true;
         aimed = null;

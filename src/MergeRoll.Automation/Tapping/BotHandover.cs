@@ -1,8 +1,7 @@
-using MergeRoll.Engine.Core;
-using MergeRoll.Game.Autoplay;
+using MergeRoll.Automation.Bot;
 using MergeRoll.Game.MainGame.Scripts.UI;
 
-namespace MergeRoll.Autoplay;
+namespace MergeRoll.Automation.Tapping;
 
 /// <summary>
 /// Holds the autoplay bot back until someone else — a player, a test's mouse — has tapped tap-to-play; from then

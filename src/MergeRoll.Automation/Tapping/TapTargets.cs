@@ -1,12 +1,10 @@
-using System.Numerics;
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Scripts.UI;
 
-namespace MergeRoll.Measuring;
+namespace MergeRoll.Automation.Tapping;
 
 /// <summary>Where a tap on one of the game's controls would land and be taken, in game-area pixels.</summary>
-internal static class TapTargets
+public static class TapTargets
 {
     // The tap-to-play panel fills the screen; its label is where a player taps (and where it grows from).
     private const string tapPlayLabelName = "TapLabel";

@@ -106,6 +106,18 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public bool closeRequested => RL.WindowShouldClose();
 
+    /// <summary>
+    /// Game-area pixels to window pixels, the units the window system's pointer speaks: the letterbox offset, then
+    /// the framebuffer's scale (more than one on high-DPI screens).
+    /// </summary>
+    public Vector2 GameToWindowPixels(Vector2 gamePixels)
+    {
+        var scale = new Vector2(
+            (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
+            (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
+        return (new Vector2(gameArea.x, gameArea.y) + gamePixels) / scale;
+    }
+
     /// <summary>The picture of the frame drawn after the last <see cref="RequestCapture"/>; null until then.</summary>
     public FrameCapture? lastCapture { get; private set; }
 

@@ -12,9 +12,6 @@ namespace MergeRoll.Engine.Raylib.Input;
 /// </summary>
 internal sealed class RaylibInput
 {
-    /// <summary>The id the mouse's finger is fed under.</summary>
-    public const int mouseFinger = 0;
-
     private static readonly (RlKey raylib, Key engine)[] keys =
     [
         (RlKey.Left, Key.Left), (RlKey.Right, Key.Right), (RlKey.A, Key.A), (RlKey.D, Key.D),
@@ -38,17 +35,17 @@ internal sealed class RaylibInput
         bool moved = position != lastPosition;
         if (!fingerDown && RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && area.Contains(position))
         {
-            input.FeedPointerDown(mouseFinger, position);
+            input.FeedPointerDown(FingerIds.mouse, position);
             fingerDown = true;
         }
         else if (fingerDown && !RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
         {
-            input.FeedPointerUp(mouseFinger, position);
+            input.FeedPointerUp(FingerIds.mouse, position);
             fingerDown = false;
         }
         else if (moved)
         {
-            input.FeedPointerMove(mouseFinger, position);
+            input.FeedPointerMove(FingerIds.mouse, position);
         }
         lastPosition = position;
 

@@ -11,9 +11,6 @@ namespace MergeRoll.Engine.Hosting;
 /// </summary>
 public static class HeadlessHostInput
 {
-    /// <summary>Scripted taps and drags use the lowest free finger id from here on.</summary>
-    public const int firstScriptedFingerId = 100;
-
     public static void FingerDown(this HeadlessHost host, int id, float x, float y) =>
         host.world.input.FeedPointerDown(id, new Vector2(x, y));
 
@@ -86,7 +83,7 @@ public static class HeadlessHostInput
 
     private static int FreeId(HeadlessHost host)
     {
-        int id = firstScriptedFingerId;
+        int id = FingerIds.firstScripted;
         while (host.world.input.IsInUse(id)) id++;
         return id;
     }

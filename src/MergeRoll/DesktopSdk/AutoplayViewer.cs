@@ -1,3 +1,4 @@
+using MergeRoll.Automation.Tapping;
 using MergeRoll.Engine.Core;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
@@ -11,9 +12,6 @@ namespace MergeRoll.DesktopSdk;
 /// </summary>
 public sealed class AutoplayViewer : Behaviour
 {
-    /// <summary>How long a screen is looked at before the answer.</summary>
-    public const float lookSeconds = 0.6f;
-
     private ConsentFormPresenter? form;
     private AdOverlay overlay = null!;
     private FullScreenAdPresenter ads = null!;
@@ -40,7 +38,7 @@ public sealed class AutoplayViewer : Behaviour
         if (form is not null && form.Kind != ConsentFormKind.None)
         {
             formSeconds += Time.unscaledDeltaTime;
-            if (formSeconds >= lookSeconds && form.Answer(ConsentChoice.Consent)) formSeconds = 0f;
+            if (formSeconds >= AutoplayTapper.lookSeconds && form.Answer(ConsentChoice.Consent)) formSeconds = 0f;
         }
         else
         {
@@ -50,8 +48,8 @@ public sealed class AutoplayViewer : Behaviour
         var ad = ads.State;
         bool done = ad.Kind switch
         {
-            FullScreenAdKind.Interstitial => ad.CanClose && ad.ElapsedSeconds >= FullScreenAdPresenter.InterstitialCloseDelaySeconds + lookSeconds,
-            FullScreenAdKind.Rewarded => ad.RewardEarned && ad.ElapsedSeconds >= FullScreenAdPresenter.RewardedDurationSeconds + lookSeconds,
+            FullScreenAdKind.Interstitial => ad.CanClose && ad.ElapsedSeconds >= FullScreenAdPresenter.InterstitialCloseDelaySeconds + AutoplayTapper.lookSeconds,
+            FullScreenAdKind.Rewarded => ad.RewardEarned && ad.ElapsedSeconds >= FullScreenAdPresenter.RewardedDurationSeconds + AutoplayTapper.lookSeconds,
             _ => false,
         };
         if (done) overlay.Close();

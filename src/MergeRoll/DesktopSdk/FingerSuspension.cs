@@ -1,6 +1,6 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
-using MergeRoll.Game.Autoplay;
+using MergeRoll.Engine.Input;
 using MergeRoll.Game.MainGame.Scripts.Player;
 
 namespace MergeRoll.DesktopSdk;
@@ -28,7 +28,7 @@ internal sealed class FingerSuspension
         for (int i = 0; i < input.fingerCount; i++)
         {
             var finger = input.GetFinger(i);
-            if (finger.id != AutoplayBot.FingerId) lifting.Add((finger.id, finger.screenPosition));
+            if (finger.id != FingerIds.bot) lifting.Add((finger.id, finger.screenPosition));
         }
         foreach (var (id, position) in lifting) input.FeedPointerUp(id, position);
         liftFrame = world.time.frameCount;

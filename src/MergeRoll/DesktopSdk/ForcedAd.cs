@@ -1,7 +1,7 @@
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Game.Composition;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Core;
-using MergeRoll.Settings;
 
 namespace MergeRoll.DesktopSdk;
 

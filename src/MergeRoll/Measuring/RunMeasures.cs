@@ -1,7 +1,5 @@
-using System.Numerics;
-using MergeRoll.Autoplay;
+using MergeRoll.Automation.Tapping;
 using MergeRoll.Engine.Raylib.Hosting;
-using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Measuring;
 
@@ -41,7 +39,7 @@ public sealed class RunMeasures : IDisposable
         if (options.autoplayContinues) AutoplayTapper.Attach(world);
         if (options.autoplayAfterTap) BotHandover.Attach(world, session.bot!);
         var frames = options.framesPath is null ? null : FrameTimesReport.Attach(world);
-        var state = options.statePath is { } file ? StateReport.Attach(host, session, file, p => ToWindow(host, p)) : null;
+        var state = options.statePath is { } file ? StateReport.Attach(host, session, file, host.GameToWindowPixels) : null;
         return new RunMeasures(host, options, frames, state);
     }
 
@@ -57,15 +55,5 @@ public sealed class RunMeasures : IDisposable
         {
             Console.Error.WriteLine($"The frame times could not be written to {path}: {e.Message}");
         }
-    }
-
-    /// <summary>Game-area pixels to window pixels: the letterbox offset, then the framebuffer's scale (high-DPI screens).</summary>
-    private static Vector2 ToWindow(DesktopHost host, Vector2 gamePixels)
-    {
-        var area = host.gameArea;
-        var scale = new Vector2(
-            (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
-            (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
-        return (new Vector2(area.x, area.y) + gamePixels) / scale;
     }
 }

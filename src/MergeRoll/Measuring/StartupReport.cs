@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using MergeRoll.Automation.Tapping;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Routines;
 using MergeRoll.Game.MainGame.Scripts.UI;

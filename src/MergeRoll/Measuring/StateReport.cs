@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using MergeRoll.Automation.Tapping;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Routines;

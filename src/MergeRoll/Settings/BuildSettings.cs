@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Services.Ads;

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Game.MainGame.Scripts.Data;
@@ -23,7 +24,7 @@ public sealed class GameStartFlowTests
         var world = services.Host.world;
         try
         {
-            MergeRollGame.Install(world);
+            services.StartGame();
             services.RunFrames(1);
             Assert.Equal(KXAssetPath.SCENE_SPLASH, world.scenes.activeSceneName);
             Assert.NotNull(KXLayerLoading.Instance);
@@ -55,7 +56,7 @@ public sealed class GameStartFlowTests
         var host = new HeadlessHost();
         try
         {
-            MergeRollGame.Install(host.world);
+            GameComposition.Start(host.world);
 
             Assert.True(host.RunUntil(() => KXUIMainScene.Instance is not null, 3f));
             Assert.False(KXAdsHelper.Instance.IsInitialized);

@@ -1,7 +1,8 @@
+using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Storage;
-using MergeRoll.Game.Autoplay;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Data;
@@ -33,8 +34,7 @@ public sealed class LevelFlowTests
     private static HeadlessHost Start(ISettingsStore? store = null)
     {
         var host = new HeadlessHost();
-        if (store is not null) host.world.settings = store;
-        MergeRollGame.Install(host.world);
+        GameComposition.Start(host.world, new GameOptions { store = store });
         Assert.True(host.RunUntil(() => KXUIMainScene.Instance is not null, 5f), "the main scene");
         host.RunSeconds(1.3f);
         return host;

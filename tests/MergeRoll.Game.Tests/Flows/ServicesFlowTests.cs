@@ -1,6 +1,6 @@
+using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Storage;
-using MergeRoll.Game.Autoplay;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
@@ -29,7 +29,7 @@ public sealed class ServicesFlowTests
     private static void StartGame(ServicesHost services, bool expectForm)
     {
         var world = services.Host.world;
-        MergeRollGame.Install(world);
+        services.StartGame();
         if (expectForm)
         {
             services.RunUntil(() => world.Find(ConsentFormBuilder.ConsentButtonName) is not null, "the consent form", 3f);

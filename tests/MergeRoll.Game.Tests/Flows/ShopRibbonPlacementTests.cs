@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
@@ -29,7 +30,7 @@ public sealed class ShopRibbonPlacementTests
         try
         {
             var host = new HeadlessHost(width, height);
-            MergeRollGame.Install(host.world);
+            GameComposition.Start(host.world);
             Assert.True(host.RunUntil(() => KXUIMainScene.Instance is not null, 5f), "the main scene");
             host.RunSeconds(1.3f);
             host.TapControl(shopButton);

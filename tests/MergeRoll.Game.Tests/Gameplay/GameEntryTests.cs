@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.Player;
@@ -13,7 +14,7 @@ public sealed class GameEntryTests
     public void The_game_entrys_main_scene_opens_the_saved_level_and_a_tap_starts_the_run()
     {
         var host = new HeadlessHost();
-        MergeRollGame.Install(host.world);
+        GameComposition.Start(host.world);
         host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
         host.RunFrame();
 

@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Physics;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.Player;
@@ -48,7 +49,7 @@ public sealed class LandingTests(ITestOutputHelper output)
         try
         {
             var host = new HeadlessHost(450, 800);
-            MergeRollGame.Install(host.world);
+            GameComposition.Start(host.world);
             host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
             host.RunFrame();
             var body = FindPlayer(host).GetComponent<Rigidbody>()!;

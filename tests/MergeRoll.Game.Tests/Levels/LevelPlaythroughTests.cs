@@ -1,6 +1,7 @@
+using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
-using MergeRoll.Game.Autoplay;
+using MergeRoll.Game.Composition;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Levels;
@@ -21,7 +22,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             for (int level = 1; level <= LevelCases.all.Count; level++)
             {
                 var host = new HeadlessHost();
-                MergeRollGame.Install(host.world);
+                GameComposition.Start(host.world);
                 outcomes.Add(AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f));
             }
         }
@@ -60,7 +61,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             foreach (int level in new[] { 12, 14 })
             {
                 var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
-                MergeRollGame.Install(host.world);
+                GameComposition.Start(host.world);
                 var outcome = AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f);
                 Assert.True(outcome.completed && outcome.finalSize >= 4, $"level {level} at {framesPerSecond} frames a second: {(outcome.completed ? "completed" : "not completed")} at size {outcome.finalSize}");
             }

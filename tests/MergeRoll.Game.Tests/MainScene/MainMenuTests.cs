@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
@@ -259,7 +260,7 @@ public sealed class MainMenuTests
         var host = new HeadlessHost();
         try
         {
-            MergeRollGame.Install(host.world, showFrameRate);
+            GameComposition.Start(host.world, new GameOptions { showFrameRate = showFrameRate });
             Assert.True(host.RunUntil(() => KXUIMainScene.Instance is not null, 5f));
             host.RunSeconds(1.1f);
 

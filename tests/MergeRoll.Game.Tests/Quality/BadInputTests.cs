@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
+using MergeRoll.Automation.Player;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Content.Balls;
 using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
-using MergeRoll.Game.Tests.Player;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Quality;

@@ -1,9 +1,9 @@
+using MergeRoll.Automation.Player;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
-using MergeRoll.Game.Tests.Player;
 using MergeRoll.Services.Ads;
 
 namespace MergeRoll.Game.Tests.Quality;

@@ -1,7 +1,7 @@
+using MergeRoll.Automation.Player;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
-using MergeRoll.Game.Tests.Player;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
 

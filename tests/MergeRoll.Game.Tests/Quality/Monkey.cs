@@ -1,6 +1,6 @@
+using MergeRoll.Automation.Player;
 using MergeRoll.Engine.Input;
 using MergeRoll.Engine.UI;
-using MergeRoll.Game.Tests.Player;
 using MergeRoll.Services.Ads;
 
 namespace MergeRoll.Game.Tests.Quality;
@@ -12,7 +12,6 @@ namespace MergeRoll.Game.Tests.Quality;
 /// </summary>
 internal sealed class Monkey
 {
-    private const int FingerId = 300;
 
     private static readonly Key[] Keys = [Key.Escape, Key.M, Key.Left, Key.Right, Key.A, Key.D];
 
@@ -87,9 +86,9 @@ internal sealed class Monkey
     private void Tap(HeadlessGame game, Vector2 at, Action frame)
     {
         var input = game.world.input;
-        input.FeedPointerDown(FingerId, at);
+        input.FeedPointerDown(FingerIds.monkey, at);
         frame();
-        input.FeedPointerUp(FingerId, at);
+        input.FeedPointerUp(FingerIds.monkey, at);
         frame();
     }
 
@@ -97,14 +96,14 @@ internal sealed class Monkey
     {
         drags++;
         var input = game.world.input;
-        input.FeedPointerDown(FingerId, from);
+        input.FeedPointerDown(FingerIds.monkey, from);
         frame();
         for (int i = 1; i <= steps; i++)
         {
-            input.FeedPointerMove(FingerId, Vector2.Lerp(from, to, i / (float)steps));
+            input.FeedPointerMove(FingerIds.monkey, Vector2.Lerp(from, to, i / (float)steps));
             frame();
         }
-        input.FeedPointerUp(FingerId, to);
+        input.FeedPointerUp(FingerIds.monkey, to);
         frame();
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using MergeRoll.Automation.Player;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Scripts.Data;
-using MergeRoll.Game.Tests.Player;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 

@@ -1,8 +1,8 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
-using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
 using MergeRoll.Services.Core;
@@ -11,19 +11,15 @@ using MergeRoll.Services.RemoteConfig;
 namespace MergeRoll.Game.Tests.Services;
 
 /// <summary>
-/// The shared game host (runtime and data hub with stand-in content) with the desktop SDK stand-ins installed as
-/// the executable installs them, with delays of a few milliseconds on the host's fake clock. Frames tick the
-/// full-screen ad presenter as the window does. Every log line of the test is captured.
+/// The shared game host (stand-in content in the data hub) started through the composition root with the desktop
+/// SDK stand-ins, as the executable starts them but with their quick delays on the host's fake clock. Frames tick
+/// the full-screen ad presenter as the window does. Every log line of the test is captured.
 /// </summary>
 internal sealed class ServicesHost : IDisposable
 {
-    public static readonly AdsSimulationOptions FastAds = new()
-    {
-        InitializeDelay = TimeSpan.FromMilliseconds(10),
-        LoadDelay = TimeSpan.FromMilliseconds(10),
-    };
+    public static readonly AdsSimulationOptions FastAds = ServicesOptions.quick.ads!;
 
-    public static readonly ConsentSimulationOptions FastConsent = new() { UpdateDelay = TimeSpan.FromMilliseconds(10) };
+    public static readonly ConsentSimulationOptions FastConsent = ServicesOptions.quick.consent!;
 
     private static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(10);
 
@@ -40,32 +36,42 @@ internal sealed class ServicesHost : IDisposable
     {
         Log.Enabled = true;
         Logs = Log.Capture();
-        Game = new GameTestHost(initData: false, frameTime: frameTime);
-        if (store is not null) Host.world.settings = store;
+        var quick = ServicesOptions.quick;
+        Game = new GameTestHost(initData: false, frameTime: frameTime, options: new GameOptions
+        {
+            store = store,
+            startScene = false,
+            services = quick with
+            {
+                ads = installAds ? ads ?? FastAds : null,
+                adEventsOnMainThread = adEventsOnMainThread,
+                consent = installConsent ? consent ?? FastConsent : null,
+                remoteConfig = quick.remoteConfig with { Url = remoteUrl, Timeout = remoteTimeout ?? quick.remoteConfig.Timeout },
+            },
+        });
         Game.config.InitData();
-        Ads = new DesktopMobileAds(ads ?? FastAds, Dispatcher, Host.clock) { RaiseAdEventsOnMainThread = adEventsOnMainThread };
-        Consent = new DesktopUserConsent(consent ?? FastConsent, Host.world.settings, Dispatcher, Host.clock);
-        RemoteConfig = new RemoteConfigClient(
-            new RemoteConfigOptions { Url = remoteUrl, Timeout = remoteTimeout ?? TimeSpan.FromSeconds(5) }, Dispatcher, Host.clock);
-        Core = new DesktopServicesCore(Host.clock, TimeSpan.FromMilliseconds(10));
-        KXServices.Install(Host.world, Dispatcher, installAds ? Ads : null, installConsent ? Consent : null, RemoteConfig, Core);
     }
 
     public GameTestHost Game { get; }
 
     public HeadlessHost Host => Game.host;
 
-    public MainThreadDispatcher Dispatcher { get; } = new();
+    public MainThreadDispatcher Dispatcher => Game.composition.mainThread!;
 
-    public DesktopMobileAds Ads { get; }
+    /// <summary>The ads network; made without one, reading it is the test's fault.</summary>
+    public DesktopMobileAds Ads => Game.composition.ads ?? throw new InvalidOperationException("This host has no ads network.");
 
     public FullScreenAdPresenter Screen => Ads.FullScreen;
 
-    public DesktopUserConsent Consent { get; }
+    /// <summary>The consent SDK; made without one, reading it is the test's fault.</summary>
+    public DesktopUserConsent Consent => Game.composition.consent ?? throw new InvalidOperationException("This host has no consent SDK.");
 
-    public RemoteConfigClient RemoteConfig { get; }
+    public RemoteConfigClient RemoteConfig => Game.composition.remoteConfig!;
 
-    public DesktopServicesCore Core { get; }
+    public DesktopServicesCore Core => Game.composition.servicesCore!;
+
+    /// <summary>Opens the game's first scene, the splash, as the game's start does.</summary>
+    public void StartGame() => Game.composition.LoadFirstScene();
 
     public LogRecorder Logs { get; }
 
@@ -124,7 +130,7 @@ internal sealed class ServicesHost : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Dispose();
+        Game.composition.Dispose();
         Logs.Dispose();
     }
 }
