@@ -255,7 +255,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_frame_rate_readout_shows_only_when_the_game_entry_is_asked_for_it(bool showFrameRate)
+    public void The_frame_rate_readout_shows_only_when_the_game_is_started_with_it(bool showFrameRate)
     {
         var host = new HeadlessHost();
         try
