@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
         KXServices.Install(world, mainThread, ads, consent, remoteConfig, new DesktopServicesCore(clock));
         MergeRollGame.Install(world, showFrameRate: options.verbose);
 
-        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound);
+        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound, AutoplayBot.FingerId);
         AutoplayBot? bot = null;
         if (options.autoplay)
         {
