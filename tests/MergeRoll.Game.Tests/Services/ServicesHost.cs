@@ -36,6 +36,7 @@ internal sealed class ServicesHost : IDisposable
         ISettingsStore? store = null,
         bool installAds = true,
         bool installConsent = true,
+        bool installCore = true,
         float frameTime = 1f / 60f)
     {
         Log.Enabled = true;
@@ -48,7 +49,7 @@ internal sealed class ServicesHost : IDisposable
         RemoteConfig = new RemoteConfigClient(
             new RemoteConfigOptions { Url = remoteUrl, Timeout = remoteTimeout ?? TimeSpan.FromSeconds(5) }, Dispatcher, Host.clock);
         Core = new DesktopServicesCore(Host.clock, TimeSpan.FromMilliseconds(10));
-        KXServices.Install(Host.world, Dispatcher, installAds ? Ads : null, installConsent ? Consent : null, RemoteConfig, Core);
+        KXServices.Install(Host.world, Dispatcher, installAds ? Ads : null, installConsent ? Consent : null, RemoteConfig, installCore ? Core : null);
     }
 
     public GameTestHost Game { get; }
