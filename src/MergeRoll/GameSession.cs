@@ -2,6 +2,7 @@ using MergeRoll.Automation.Bot;
 using MergeRoll.Debugging;
 using MergeRoll.DesktopSdk;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Services.Ads;
@@ -58,7 +59,7 @@ public sealed class GameSession : IDisposable
             services = new ServicesOptions { ads = settings.ads, consent = settings.consent, remoteConfig = settings.remoteConfig },
         });
         var ads = game.ads!;
-        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound);
+        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound, FingerIds.bot);
         AutoplayBot? bot = null;
         if (options.autoplay)
         {

@@ -14,7 +14,7 @@ namespace MergeRoll.Desktop.Tests;
 [Collection(WindowCollection.name)]
 public sealed class AdOverlayTests(WindowFixture window)
 {
-    private const int gameFinger = 0;
+    private const int gameFinger = 0, keptFinger = 77;
 
     private readonly DesktopMobileAds ads = new(
         new AdsSimulationOptions { InitializeDelay = TimeSpan.Zero, LoadDelay = TimeSpan.Zero, BannerHeightFraction = 0.1 },
@@ -30,6 +30,7 @@ public sealed class AdOverlayTests(WindowFixture window)
         Build();
         var world = window.world;
         world.input.FeedPointerDown(gameFinger, new Vector2(225f, 600f));
+        world.input.FeedPointerDown(keptFinger, new Vector2(300f, 600f));
         window.Frames(2);
         Assert.True(tracking.IsTouchDown);
 
@@ -40,12 +41,15 @@ public sealed class AdOverlayTests(WindowFixture window)
         Assert.Equal(0f, world.time.timeScale);
         Assert.True(quieted > 0);
         Assert.True(tracking.IsTouchUp, "the finger held when the ad opened was lifted");
-        Assert.False(tracking.enabled);
+        Assert.True(world.input.isSuspended);
+        Assert.NotNull(world.input.FindFinger(keptFinger));
 
         Tap(world, new Vector2(225f, 400f), 7);
         Tap(world, new Vector2(430f, 20f), 8);
         Assert.Equal(FullScreenAdKind.Interstitial, ads.FullScreen.State.Kind);
         Assert.Equal(0, gameClicks);
+        Assert.Equal((new Vector2(225f, 600f), true), (tracking.TouchPosition, tracking.IsTouchUp));
+        world.input.FeedPointerUp(keptFinger, new Vector2(300f, 600f));
 
         window.Frames(120);
         Tap(world, CloseButtonCentre(world), 9);
@@ -54,9 +58,10 @@ public sealed class AdOverlayTests(WindowFixture window)
         Assert.Equal(FullScreenAdKind.None, ads.FullScreen.State.Kind);
         Assert.Equal(1f, world.time.timeScale);
         Assert.Equal(1, restored);
-        Assert.True(tracking.enabled);
+        Assert.False(world.input.isSuspended);
         Tap(world, new Vector2(225f, 400f), 10);
         Assert.Equal(1, gameClicks);
+        Assert.Equal(new Vector2(225f, 400f), tracking.TouchPosition);
     }
 
     [WindowFact]
@@ -112,7 +117,7 @@ public sealed class AdOverlayTests(WindowFixture window)
         var input = new GameObject("PlayerInputManager");
         tracking = input.AddComponent<KXPlayerInputManager>();
         world.Add(input);
-        AdOverlay.Attach(world, ads, () => quieted++, () => restored++);
+        AdOverlay.Attach(world, ads, () => quieted++, () => restored++, keptFinger);
     });
 
     private void Show(FullScreenAdKind kind)

@@ -62,20 +62,27 @@ public sealed class DecorRecordTests
         Assert.Equal("1,0,0,0,0,0,0,0,0,0,2,1", game.store.GetString(ThemeKey));
     }
 
+    // Stored text with damage, the text stored after reading it, and the entry worn.
     [Theory]
-    [InlineData("2,x,0")]
-    [InlineData("abc")]
-    [InlineData(",,,")]
-    [InlineData("0,1,99999999999")]
-    [InlineData("0;1;2")]
-    public void A_stored_list_that_is_not_integers_is_replaced_by_the_default(string damaged)
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "0,1,2,0,1,0,0,0,0,", "0,1,2,0,1,0,0,0,0", 2)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "0,1,2,0,1,0,0,0,0,,", "0,1,2,0,1,0,0,0,0", 2)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "0,1,2,x,1,0,0,0,1", "0,1,2,0,1,0,0,0,1", 2)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "0,1x,1,0,0,0,0,0,2", "0,1,1,0,0,0,0,0,2", 8)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "1,1,,2, 1,0,0,0,0", "1,1,0,2,1,0,0,0,0", 3)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "1,1,0,0,0,0,0,0,7", "2,1,0,0,0,0,0,0,0", 0)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "0,1,-1,99999999999,1.5", "2,1,0,0,0,0,0,0,0", 0)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, "two,one,zero", "2,0,0,0,0,0,0,0,0", 0)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_THEME, ",,,", "2,0,0,0,0,0,0,0,0", 0)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_HAT, "1,0,0,1,2,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,1,0,0q", "1,0,0,1,2,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,1,0,0", 4)]
+    [InlineData(ENUM_TYPE_OF_DECOR.BALL_HAT, "1,1,0;2", "2,1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0", 0)]
+    public void A_damaged_stored_list_keeps_every_item_that_reads_and_is_stored_mended(ENUM_TYPE_OF_DECOR kind, string stored, string mended, int worn)
     {
         using var log = Log.Capture();
-        var (game, record) = Record(themes: damaged);
+        var (game, record) = kind == ENUM_TYPE_OF_DECOR.BALL_THEME ? Record(themes: stored) : Record(hats: stored);
 
-        Assert.Equal("2,0,0,0,0,0,0,0,0", game.store.GetString(ThemeKey));
-        Assert.Equal(0, record.GetIndexThemeSelected());
-        Assert.True(log.Contains(LogLevel.Warning, "BALL_THEME list is not a list of integers"));
+        Assert.Equal(mended, game.store.GetString(kind == ENUM_TYPE_OF_DECOR.BALL_THEME ? ThemeKey : HatKey));
+        Assert.Equal(worn, record.GetIndexDecorSelected(kind));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("GetDataDecors: stored " + kind + " list had ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -29,6 +29,12 @@ public sealed class Finger
     /// <summary>True for the finger that acts as the primary pointer (mouse button 0).</summary>
     public bool isPrimary { get; internal set; }
 
+    /// <summary>Began while input was suspended: the finger subscribers hear nothing of this contact.</summary>
+    internal bool isWithheld { get; set; }
+
+    /// <summary>Held when input was suspended: lifted at the start of the next dispatch.</summary>
+    internal bool isCancelled { get; set; }
+
     internal void Begin(int contactId, Vector2 position)
     {
         id = contactId;
@@ -37,6 +43,8 @@ public sealed class Finger
         screenDelta = Vector2.Zero;
         isHeld = true;
         isPrimary = false;
+        isWithheld = false;
+        isCancelled = false;
     }
 
     internal void MoveTo(Vector2 position)

@@ -14,6 +14,11 @@ namespace MergeRoll.Engine.Input;
 /// first, then to the screen controls. The per-frame answers (<see cref="GetMouseButtonDown"/>,
 /// <see cref="GetKeyDown"/>) describe the events of the current frame. Everything runs on the frame thread.
 /// </para>
+/// <para>
+/// While <see cref="isSuspended"/> (see <see cref="Suspend"/>), the finger subscribers hear no contact; the screen
+/// controls and the per-frame answers still follow every finger, so a control laid over the game (an ad's close
+/// button) can still be tapped.
+/// </para>
 /// </summary>
 public sealed class Input
 {
@@ -32,6 +37,7 @@ public sealed class Input
     private int pendingCount;
     private bool primaryDownThisFrame;
     private bool primaryUpThisFrame;
+    private bool liftPending;
 
     internal Input() { }
 
@@ -67,6 +73,9 @@ public sealed class Input
     /// fingers still held do not take over; the next new touch becomes primary.
     /// </summary>
     public Finger? primaryFinger { get; private set; }
+
+    /// <summary>True between <see cref="Suspend"/> and <see cref="Resume"/>.</summary>
+    public bool isSuspended { get; private set; }
 
     /// <summary>Fingers held now, in the order they touched.</summary>
     public int fingerCount => held.Count;
@@ -115,6 +124,29 @@ public sealed class Input
     /// <summary>Queues a key press (<paramref name="down"/> true) or release. Repeats of the same state are ignored.</summary>
     public void FeedKey(Key key, bool down) => Enqueue(new RawInputEvent(RawInputKind.Key, 0, default, ValidKey(key), down));
 
+    /// <summary>
+    /// Stops the finger subscribers hearing fingers, as a phone cancels an app's touches while something covers it.
+    /// Every held finger they know of, apart from those in <paramref name="keepHeld"/>, is lifted at the start of
+    /// the next dispatch, before the queued events, so nothing stays pressed. A kept finger stays held: its moves
+    /// are withheld until <see cref="Resume"/>, its lift is delivered whenever it comes. A contact that begins while
+    /// suspended is withheld from the subscribers until it ends, also past <see cref="Resume"/>, so they never
+    /// hear half a contact.
+    /// </summary>
+    public void Suspend(params ReadOnlySpan<int> keepHeld)
+    {
+        isSuspended = true;
+        for (int i = 0; i < held.Count; i++)
+        {
+            var finger = held[i];
+            if (finger.isWithheld || keepHeld.Contains(finger.id)) continue;
+            finger.isCancelled = true;
+            liftPending = true;
+        }
+    }
+
+    /// <summary>The finger subscribers hear fingers again (the contacts begun meanwhile excepted).</summary>
+    public void Resume() => isSuspended = false;
+
     /// <summary>True when <paramref name="id"/> is held or has events waiting for the next frame.</summary>
     internal bool IsInUse(int id)
     {
@@ -152,6 +184,7 @@ public sealed class Input
         pendingCount = 0;
 
         controls.BeginDispatch();
+        if (liftPending) LiftCancelled(controls);
         for (int i = 0; i < count; i++)
         {
             var e = dispatching[i];
@@ -175,6 +208,7 @@ public sealed class Input
         }
         var finger = spareFingers.Count > 0 ? spareFingers.Pop() : new Finger();
         finger.Begin(id, position);
+        finger.isWithheld = isSuspended;
         held.Add(finger);
         if (primaryFinger is null)
         {
@@ -183,7 +217,7 @@ public sealed class Input
             primaryDownThisFrame = true;
         }
         if (finger.isPrimary) mousePosition = position;
-        Notify(downHandlers, finger);
+        if (!finger.isWithheld) Notify(downHandlers, finger);
         controls.PointerDown(finger);
     }
 
@@ -198,7 +232,7 @@ public sealed class Input
         if (finger.screenPosition == position) return;
         finger.MoveTo(position);
         if (finger.isPrimary) mousePosition = position;
-        Notify(moveHandlers, finger);
+        if (!isSuspended && !finger.isWithheld) Notify(moveHandlers, finger);
         controls.PointerMove(finger);
     }
 
@@ -210,6 +244,23 @@ public sealed class Input
             if (primaryFinger is null) mousePosition = position;
             return;
         }
+        Lift(finger, position, controls);
+    }
+
+    /// <summary>The lifts that <see cref="Suspend"/> asked for, where the fingers are now.</summary>
+    private void LiftCancelled(IPointerReceiver controls)
+    {
+        liftPending = false;
+        // In the order they touched; a lift takes the finger out of the list.
+        for (int i = 0; i < held.Count;)
+        {
+            if (held[i].isCancelled) Lift(held[i], held[i].screenPosition, controls);
+            else i++;
+        }
+    }
+
+    private void Lift(Finger finger, Vector2 position, IPointerReceiver controls)
+    {
         if (finger.screenPosition != position) finger.MoveTo(position);
         finger.End();
         held.Remove(finger);
@@ -221,7 +272,7 @@ public sealed class Input
         }
         try
         {
-            Notify(upHandlers, finger);
+            if (!finger.isWithheld) Notify(upHandlers, finger);
             controls.PointerUp(finger);
         }
         finally

@@ -99,7 +99,7 @@ public sealed class GameComposition : IDisposable
             : null;
         var consent = services.consent is { } consentOptions ? new DesktopUserConsent(consentOptions, world.settings, mainThread, clock) : null;
         var remoteConfig = new RemoteConfigClient(services.remoteConfig, mainThread, clock);
-        var core = new DesktopServicesCore(clock, services.servicesCoreDelay);
+        var core = services.servicesCore ? new DesktopServicesCore(clock, services.servicesCoreDelay) : null;
         KXServices.Install(world, mainThread, ads, consent, remoteConfig, core);
         return new GameComposition(world, mainThread, ads, consent, remoteConfig, core);
     }

@@ -31,6 +31,9 @@ public sealed record ServicesOptions
     /// <summary>The remote-configuration client (its URL null: values are never fetched).</summary>
     public RemoteConfigOptions remoteConfig { get; init; } = new();
 
+    /// <summary>Installs the services core; false leaves the game without one.</summary>
+    public bool servicesCore { get; init; } = true;
+
     /// <summary>How long the services core takes to start; null for the SDK's own delay.</summary>
     public TimeSpan? servicesCoreDelay { get; init; }
 }

@@ -10,8 +10,9 @@ namespace MergeRoll.DesktopSdk;
 /// The desktop ads network's side of the window, on a canvas above every screen of the game: the full-screen ad
 /// (an interstitial whose close button appears after 2 s; a rewarded video with a 5 s countdown, then its reward,
 /// and a close button that works at once but earns nothing early) and the banner strip. While a full-screen ad is
-/// up it catches every tap, the game's fingers are suspended and, when the game asked the network to pause it,
-/// game time stops and the sound is quiet. It lives across scene loads.
+/// up it catches every tap, the world's input is suspended (the fingers held are lifted, the game hears no finger
+/// until the ad closes; only the kept fingers stay held, to steer again afterwards) and, when the game asked the
+/// network to pause it, game time stops and the sound is quiet. It lives across scene loads.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed class AdOverlay : Behaviour
     private static readonly string[] rewardIn = ["Reward earned", "Reward in 1 s", "Reward in 2 s", "Reward in 3 s", "Reward in 4 s", "Reward in 5 s"];
 
     private readonly ApplicationPause pause;
-    private readonly FingerSuspension fingers = new();
+    private int[] keptFingers = [];
     private DesktopMobileAds ads = null!;
     private GameObject fullScreen = null!;
     private Image card = null!;
@@ -56,9 +57,11 @@ public sealed class AdOverlay : Behaviour
 
     /// <summary>
     /// Adds the overlay for <paramref name="network"/> to <paramref name="world"/>; <paramref name="quietSound"/> and
-    /// <paramref name="restoreSound"/> hush and give back the host's sound while an ad pauses the game.
+    /// <paramref name="restoreSound"/> hush and give back the host's sound while an ad pauses the game. The fingers
+    /// <paramref name="keptFingers"/> (automation's) are not lifted when an ad opens.
     /// </summary>
-    public static AdOverlay Attach(World world, DesktopMobileAds network, Action quietSound, Action restoreSound)
+    public static AdOverlay Attach(
+        World world, DesktopMobileAds network, Action quietSound, Action restoreSound, params ReadOnlySpan<int> keptFingers)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(network);
@@ -68,6 +71,7 @@ public sealed class AdOverlay : Behaviour
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
         var overlay = root.AddComponent(new AdOverlay(quietSound, restoreSound));
         overlay.ads = network;
+        overlay.keptFingers = keptFingers.ToArray();
         overlay.Build(root.transform);
         world.Add(root);
         world.scenes.DontDestroyOnLoad(root);
@@ -86,11 +90,7 @@ public sealed class AdOverlay : Behaviour
         if (presenter.State.Kind != FullScreenAdKind.None) presenter.Tick(Time.unscaledDeltaTime);
         var state = presenter.State;
         if (state.Kind != kindShown) Switch(state.Kind);
-        if (state.Kind != FullScreenAdKind.None)
-        {
-            Refresh(state);
-            fingers.Hold(world);
-        }
+        if (state.Kind != FullScreenAdKind.None) Refresh(state);
         pause.Update(presenter.PausesApplication, Time);
         RefreshBanner();
     }
@@ -98,7 +98,7 @@ public sealed class AdOverlay : Behaviour
     protected override void OnDestroy()
     {
         pause.Update(false, Time);
-        if (fingers.isActive) fingers.End();
+        if (isCovering) Input.Resume();
     }
 
     private void Switch(FullScreenAdKind kind)
@@ -106,8 +106,8 @@ public sealed class AdOverlay : Behaviour
         bool wasUp = kindShown != FullScreenAdKind.None, isUp = kind != FullScreenAdKind.None;
         kindShown = kind;
         fullScreen.SetActive(isUp);
-        if (isUp && !wasUp) fingers.Begin(world);
-        if (!isUp && wasUp) fingers.End();
+        if (isUp && !wasUp) Input.Suspend(keptFingers);
+        if (!isUp && wasUp) Input.Resume();
         if (!isUp) return;
         bool rewarded = kind == FullScreenAdKind.Rewarded;
         card.color = rewarded ? rewardedFace : interstitialFace;

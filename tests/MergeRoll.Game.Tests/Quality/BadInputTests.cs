@@ -24,7 +24,7 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
         new BadInput("settings file of random bytes", LogLevel.Warning, "does not start with the SQLite file header; it was moved aside as",
             folder => File.WriteAllBytes(SettingsPath(folder), [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11))])),
         new BadInput("settings database with damaged pages", LogLevel.Warning, "; it was moved aside as", DamagePages),
-        new BadInput("decor lists that are not lists", LogLevel.Warning, "GetDataDecors: stored BALL_THEME list is not a list of integers; default list stored",
+        new BadInput("decor lists that are not lists", LogLevel.Warning, "GetDataDecors: stored BALL_THEME list had 3 unreadable piece(s)",
             folder => Seed(folder, store =>
             {
                 store.SetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_THEME, "two,one,zero");

@@ -6,6 +6,7 @@ using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
+using MergeRoll.Game.Tests.Player;
 using MergeRoll.Game.Tests.Services;
 using MergeRoll.Services.Ads;
 
@@ -94,6 +95,29 @@ public sealed class OfflineRewardPopupTests : IDisposable
         Assert.False(popup.gameObject.activeSelf);
         Assert.Equal(closedAt, Reference);
         Assert.Equal(130, Coins);
+    }
+
+    [Theory]
+    [InlineData(false, 130)]
+    [InlineData(true, 230)]
+    public void The_collection_time_and_the_coins_are_stored_in_one_commit(bool doubled, int total)
+    {
+        Prefs.SetTotalCoin(30);
+        CollectedHoursAgo(24);
+        var journal = new StringWriter();
+        services.Host.world.settings = new JournalStore(services.Host.world.settings, journal);
+        popup.Show();
+        services.RunSeconds(2.1f);
+
+        if (doubled) popup.HandleX2CoinReward();
+        else popup.onClickClose();
+        services.RunSeconds(1.5f);
+
+        // The journal's lines up to each commit are one change of the store.
+        var commits = journal.ToString().Split(JournalStore.Committed + Environment.NewLine);
+        var collection = Assert.Single(commits, c => c.Contains(PREF_USER_NAME.NUM_TIME_OFFLINE_REWARD + "\t", StringComparison.Ordinal));
+        Assert.Contains(PREF_USER_NAME.NUM_TOTAL_COIN + "\t" + total, collection, StringComparison.Ordinal);
+        Assert.Equal(total, Coins);
     }
 
     [Fact]

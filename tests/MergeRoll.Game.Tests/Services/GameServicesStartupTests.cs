@@ -1,4 +1,5 @@
 using MergeRoll.Game.MainGame.Scripts.Helpers;
+using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Services.Core;
 
 namespace MergeRoll.Game.Tests.Services;
@@ -33,6 +34,37 @@ public sealed class GameServicesStartupTests
         var error = Assert.Single(host.Logs.Entries, e => e.Message.StartsWith("KXInitializeGameServices: the game services could not be initialised: ", StringComparison.Ordinal));
         Assert.Contains("already started for the environment \"staging\"", error.Message, StringComparison.Ordinal);
         Assert.EndsWith(".", error.Message, StringComparison.Ordinal);
+    }
+
+    public enum CoreAtStart { Ready, RefusesProduction, NotInstalled }
+
+    [Theory]
+    [InlineData(CoreAtStart.Ready, 0)]
+    [InlineData(CoreAtStart.RefusesProduction, 1)]
+    [InlineData(CoreAtStart.NotInstalled, 1)]
+    public void The_splash_starts_the_services_core_for_production_and_a_failed_start_is_one_line_on_the_way_to_the_menu(CoreAtStart core, int errorLines)
+    {
+        using var host = new ServicesHost(consent: ServicesHost.FastConsent with { ConsentRequired = false }, installCore: core != CoreAtStart.NotInstalled);
+        if (core == CoreAtStart.RefusesProduction) _ = host.Core.InitializeAsync(new InitializationOptions().SetEnvironmentName("staging"));
+        // The splash switches the log off; verbose keeps the lines to count.
+        Log.Verbose = true;
+        try
+        {
+            host.StartGame();
+            host.RunFrames(1);
+            if (core == CoreAtStart.Ready) Assert.Equal("production", host.Core.EnvironmentName);
+            host.RunUntil(() => KXUIMainScene.Instance is not null, "the main scene", 3f);
+            if (core == CoreAtStart.Ready)
+                host.RunUntilReal(() => host.Core.State == ServicesInitializationState.Initialized, "the services core");
+
+            Assert.Equal(errorLines, host.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("KXInitializeGameServices:", StringComparison.Ordinal)));
+            host.AssertNoCallbackFailed();
+        }
+        finally
+        {
+            Log.Verbose = false;
+            Log.Enabled = true;
+        }
     }
 
     [Fact]

@@ -32,6 +32,7 @@ internal sealed class ServicesHost : IDisposable
         ISettingsStore? store = null,
         bool installAds = true,
         bool installConsent = true,
+        bool installCore = true,
         float frameTime = 1f / 60f)
     {
         Log.Enabled = true;
@@ -46,6 +47,7 @@ internal sealed class ServicesHost : IDisposable
                 ads = installAds ? ads ?? FastAds : null,
                 adEventsOnMainThread = adEventsOnMainThread,
                 consent = installConsent ? consent ?? FastConsent : null,
+                servicesCore = installCore,
                 remoteConfig = quick.remoteConfig with { Url = remoteUrl, Timeout = remoteTimeout ?? quick.remoteConfig.Timeout },
             },
         });
@@ -68,7 +70,8 @@ internal sealed class ServicesHost : IDisposable
 
     public RemoteConfigClient RemoteConfig => Game.composition.remoteConfig!;
 
-    public DesktopServicesCore Core => Game.composition.servicesCore!;
+    /// <summary>The services core; made without one, reading it is the test's fault.</summary>
+    public DesktopServicesCore Core => Game.composition.servicesCore ?? throw new InvalidOperationException("This host has no services core.");
 
     /// <summary>Opens the game's first scene, the splash, as the game's start does.</summary>
     public void StartGame() => Game.composition.LoadFirstScene();

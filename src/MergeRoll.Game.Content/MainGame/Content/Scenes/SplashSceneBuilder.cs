@@ -13,12 +13,13 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 
 /// <summary>
 /// The splash scene in code: the data hub (kept for the whole run), one canvas with the sky gradient, three
-/// growing balls, the title "MERGE ROLL" and the loading bar, the splash controller with its intro source, and the
-/// desktop consent form drawn over it all when the consent SDK has one.
+/// growing balls, the title "MERGE ROLL" and the loading bar, the splash controller with its intro source, the
+/// services core's start-up, and the desktop consent form drawn over it all when the consent SDK has one.
 /// </summary>
 public static class SplashSceneBuilder
 {
     public const string ControllerName = "SplashScene";
+    public const string GameServicesName = "InitializeGameServices";
     public const string LoadingBarName = "LoadingBar";
     public const string TitleText = "MERGE ROLL";
 
@@ -58,6 +59,7 @@ public static class SplashSceneBuilder
         var controllerObject = builder.Add(new GameObject(ControllerName));
         var splash = controllerObject.AddComponent<KXUISplashScene>();
         splash.mAudioIntro = controllerObject.AddComponent<AudioSource>();
+        builder.Add(new GameObject(GameServicesName)).AddComponent<KXInitializeGameServices>();
 
         if (KXServices.userConsent is DesktopUserConsent consent)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using MergeRoll.Game.MainGame.Scripts.Common;
 
 namespace MergeRoll.Game.MainGame.Scripts.Data;
@@ -7,7 +9,10 @@ public sealed partial class KXPreferenceUser
 {
     private const string RepairBanner = "***************************************************";
 
-    /// <summary>Reads one decor list, storing the default on first use and lengthening a list that is too short.</summary>
+    /// <summary>
+    /// Reads one decor list, storing the default on first use, mending a damaged one and lengthening a list that is
+    /// too short.
+    /// </summary>
     public int[] GetDataDecors(ENUM_TYPE_OF_DECOR typeDecor)
     {
         string text = Store.GetString(DecorKey(typeDecor), "");
@@ -17,13 +22,9 @@ public sealed partial class KXPreferenceUser
             list = DefaultDecors(typeDecor);
             SetDataDecors(list, typeDecor);
         }
-        else if (!KXGameUtils.TryStringToArrayInt(text, out list))
+        else
         {
-            // The game only writes well-formed lists; anything else is damage, and the default list is the one
-            // state we know to be consistent.
-            Log.Warning("GetDataDecors: stored " + typeDecor + " list is not a list of integers; default list stored");
-            list = DefaultDecors(typeDecor);
-            SetDataDecors(list, typeDecor);
+            list = ReadDecors(text, typeDecor);
         }
         return RepairDataDecors(list, typeDecor);
     }
@@ -47,6 +48,50 @@ public sealed partial class KXPreferenceUser
         SetDataDecors(repaired, typeDecor);
         Log.Debug(RepairBanner + " _checkRepairDataDecors TYPE: " + typeDecor + " || SUCCESS");
         return repaired;
+    }
+
+    /// <summary>
+    /// Reads the stored states piece by piece, each in its own place, so one damaged piece costs at most its own
+    /// item: every piece that reads as a state keeps it (a stray letter or space beside the digit is passed over),
+    /// any other piece reads as not bought, and commas after the last piece end the list. A damaged list is stored
+    /// again mended, lengthened to the table and with entry 0 worn when no entry is.
+    /// </summary>
+    private int[] ReadDecors(string text, ENUM_TYPE_OF_DECOR typeDecor)
+    {
+        var pieces = text.Split(',');
+        int count = pieces.Length;
+        while (count > 0 && string.IsNullOrWhiteSpace(pieces[count - 1])) count--;
+        int damaged = pieces.Length - count;
+        var list = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            string piece = pieces[i];
+            if (piece is "0" or "1" or "2")
+            {
+                list[i] = piece[0] - '0';
+                continue;
+            }
+            list[i] = SalvageState(piece);
+            damaged++;
+        }
+        if (damaged == 0) return list;
+
+        int need = DecorCount(typeDecor);
+        if (list.Length < need) Array.Resize(ref list, need);
+        if (Array.IndexOf(list, (int)ENUM_STATE_OF_DECOR.selected) < 0) list[0] = (int)ENUM_STATE_OF_DECOR.selected;
+        Log.Warning("GetDataDecors: stored " + typeDecor + " list had " + damaged +
+            " unreadable piece(s); the readable ones are kept, the others read as not bought; mended list stored");
+        SetDataDecors(list, typeDecor);
+        return list;
+    }
+
+    private static int SalvageState(string piece)
+    {
+        var kept = new StringBuilder(piece.Length);
+        foreach (char c in piece)
+            if (!char.IsLetter(c) && !char.IsWhiteSpace(c)) kept.Append(c);
+        return int.TryParse(kept.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int state) &&
+            state <= (int)ENUM_STATE_OF_DECOR.selected ? state : (int)ENUM_STATE_OF_DECOR.not_buy;
     }
 
     private static int[] DefaultDecors(ENUM_TYPE_OF_DECOR typeDecor)

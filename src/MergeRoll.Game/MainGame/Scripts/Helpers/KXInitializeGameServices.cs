@@ -8,6 +8,7 @@ public sealed class KXInitializeGameServices : Behaviour
     public const string k_Environment = "production";
 
     private bool mIsEnabledOnce;
+    private bool mIsErrorLogged;
 
     /// <summary>
     /// Starts the services core; <paramref name="onSuccess"/> runs when its task completes (on the thread that
@@ -38,7 +39,11 @@ public sealed class KXInitializeGameServices : Behaviour
 
     public void OnSuccess() => Log.Debug("KXInitializeGameServices: the game services are initialised.");
 
-    public void OnError(string message) => Log.Error("KXInitializeGameServices: the game services could not be initialised: " + message + ".");
+    public void OnError(string message)
+    {
+        mIsErrorLogged = true;
+        Log.Error("KXInitializeGameServices: the game services could not be initialised: " + message + ".");
+    }
 
     protected override void Awake() => Initialize(OnSuccess, OnError);
 
@@ -46,7 +51,8 @@ public sealed class KXInitializeGameServices : Behaviour
     {
         if (mIsEnabledOnce) return;
         mIsEnabledOnce = true;
-        if ((KXServices.servicesCore?.State ?? ServicesInitializationState.Uninitialized) == ServicesInitializationState.Uninitialized)
+        // A start that failed has said so already: one line per failure.
+        if (!mIsErrorLogged && (KXServices.servicesCore?.State ?? ServicesInitializationState.Uninitialized) == ServicesInitializationState.Uninitialized)
             Log.Error("KXInitializeGameServices: the game services are not initialised.");
     }
 }

@@ -53,10 +53,19 @@ public sealed class KXPopupRewardOffline : KXPopupAbstract
     /// </summary>
     public override void Close()
     {
-        bool wasOpen = !isClosed;
-        if (wasOpen) KXPreferenceUser.Instance.SetRewardOfflineCoinDone();
-        base.Close();
-        if (wasOpen) KXUIMainScene.Instance?.AddCoinEffect(mCoinReward);
+        if (isClosed)
+        {
+            base.Close();
+            return;
+        }
+        // The collection time and the coins form one commit: a crash between two would keep the time and lose
+        // the coins it paid for.
+        KXPreferenceUser.Instance.WriteTogether(() =>
+        {
+            KXPreferenceUser.Instance.SetRewardOfflineCoinDone();
+            base.Close();
+            KXUIMainScene.Instance?.AddCoinEffect(mCoinReward);
+        });
     }
 
     /// <summary>Asks for the doubling video (no click sound: the video follows at once).</summary>
