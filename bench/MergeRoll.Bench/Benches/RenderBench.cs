@@ -248,13 +248,13 @@ internal static class RenderBench
             {
                 var gpu = host.renderer.meshCache.Get(renderer.mesh!, host.renderer.frame)!;
                 var model = renderer.transform.localToWorldMatrix;
-                draws.Add((gpu.full, Matrix4x4.Transpose(model), SceneRenderer.ToRl(renderer.sharedMaterial!.color)));
+                draws.Add((gpu.full, Matrix4x4.Transpose(model), RlColors.ToRl(renderer.sharedMaterial!.color)));
                 if (renderer.castShadows)
                     shadowQuads.Add((new Vector3(model.M41, 0.02f, model.M43), model.M11 * 0.75f, new RlColor(0, 0, 0, 115)));
             }
             foreach (var system in world.rendering.allParticleSystems)
                 foreach (var particle in system.particles)
-                    particleQuads.Add((particle.position, particle.size * 0.5f, SceneRenderer.ToRl(particle.color)));
+                    particleQuads.Add((particle.position, particle.size * 0.5f, RlColors.ToRl(particle.color)));
             font = host.renderer.fontLibrary.Atlas(44f * world.screen.width / 720f, out _);
             var canvas = world.ui.GetCanvas(0).transform;
             for (int i = 0; i < canvas.childCount; i++)
@@ -266,7 +266,7 @@ internal static class RenderBench
                     var half = rect.size * 0.5f;
                     var quad = new ShapeQuad(rect.position, rect.position + new Vector2(0f, rect.height), rect.position + rect.size,
                         rect.position + new Vector2(rect.width, 0f), half, ShapeIds.Of(image.shape), image.cornerRadius * 0.625f, 0f, 0, 1f);
-                    shapeQuads.Add((quad, SceneRenderer.ToRl(image.color)));
+                    shapeQuads.Add((quad, RlColors.ToRl(image.color)));
                 }
                 else if (child.gameObject.GetComponent<UIText>() is { } text)
                 {

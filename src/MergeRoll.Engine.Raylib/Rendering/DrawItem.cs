@@ -3,10 +3,11 @@ using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Engine.Raylib.Rendering;
 
-/// <summary>One renderer as the scene renderer sees it this frame.</summary>
+/// <summary>One renderer as this frame's draw list holds it.</summary>
 internal struct DrawItem
 {
     public MeshRenderer renderer;
+    public Mesh mesh;
     public Material material;
     public GpuMesh gpu;
     public Matrix4x4 model;
@@ -38,4 +39,7 @@ internal struct DrawItem
     public bool ground;
     public bool compact;
     public bool hidden;
+
+    /// <summary>The batch this small opaque mesh joins, −1 when it is drawn on its own.</summary>
+    public int batch;
 }

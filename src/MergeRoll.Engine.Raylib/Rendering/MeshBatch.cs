@@ -22,11 +22,8 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int capacity;
     private int vertexCount;
 
-    public RlTexture texture;
-    public Vector4 uv;
-    public Vector3 glow;
-    public bool lit;
-    public float curve;
+    private RlTexture texture;
+    private SurfaceLook look;
 
     /// <summary>Meshes added since <see cref="Clear"/>.</summary>
     public int meshCount { get; private set; }
@@ -34,17 +31,11 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Triangles added since <see cref="Clear"/>.</summary>
     public int triangleCount => vertexCount / 3;
 
-    public bool Matches(RlTexture picture, Vector4 placement, Vector3 emission, bool lighting, float bend) =>
-        texture.Id == picture.Id && uv == placement && glow == emission && lit == lighting && curve == bend;
-
     /// <summary>Starts an empty batch for one surface.</summary>
-    public void Begin(RlTexture picture, Vector4 placement, Vector3 emission, bool lighting, float bend)
+    public void Begin(RlTexture picture, in SurfaceLook surfaceLook)
     {
         texture = picture;
-        uv = placement;
-        glow = emission;
-        lit = lighting;
-        curve = bend;
+        look = surfaceLook;
         Clear();
     }
 
@@ -102,7 +93,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         RL.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, vertexCount * 2 * sizeof(float), 0);
         RL.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertexCount * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(gpu, 3, gpu.Colors, vertexCount * 4, 0);
-        surface.SetSurface(Raylib_cs.Color.White, texture, uv, glow, lit, curve);
+        surface.SetSurface(Raylib_cs.Color.White, texture, look.uv, look.glow, look.lit, look.curve);
         // DrawMesh draws the first vertexCount vertices of a mesh without indices.
         var drawn = gpu;
         drawn.VertexCount = vertexCount;

@@ -17,7 +17,7 @@ internal sealed unsafe class QuadShader : IDisposable
 
     public QuadShader()
     {
-        shader = RL.LoadShaderFromMemory(ShaderSources.quadVertex, ShaderSources.quadFragment);
+        shader = ShaderFiles.Load("quad");
         if (!RL.IsShaderValid(shader)) Log.Error("The quad shader did not compile; particles and shadows are drawn with raylib's default shader.");
         viewPosition = RL.GetShaderLocation(shader, "viewPosition");
         curveStrength = RL.GetShaderLocation(shader, "curveStrength");

@@ -16,7 +16,7 @@ internal sealed class ShapeShader : IDisposable
 
     public ShapeShader()
     {
-        shader = RL.LoadShaderFromMemory(ShaderSources.shapeVertex, ShaderSources.shapeFragment);
+        shader = ShaderFiles.Load("shape");
         if (!RL.IsShaderValid(shader)) Log.Error("The screen-control shader did not compile; shapes are drawn as plain rectangles.");
         halfSize = RL.GetShaderLocation(shader, "halfSize");
         shape = RL.GetShaderLocation(shader, "shape");

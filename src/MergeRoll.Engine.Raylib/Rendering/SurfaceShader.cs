@@ -25,7 +25,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public SurfaceShader()
     {
-        shader = RL.LoadShaderFromMemory(ShaderSources.surfaceVertex, ShaderSources.surfaceFragment);
+        shader = ShaderFiles.Load("surface");
         if (!RL.IsShaderValid(shader)) Log.Error("The surface shader did not compile; the world is drawn with raylib's default shader.");
         viewPosition = RL.GetShaderLocation(shader, "viewPosition");
         curveStrength = RL.GetShaderLocation(shader, "curveStrength");

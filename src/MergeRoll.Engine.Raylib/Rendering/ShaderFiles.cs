@@ -1,0 +1,50 @@
+using System.Text;
+using RL = Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+
+namespace MergeRoll.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The backend's GLSL 330 sources, built into the assembly from <c>Rendering/Shaders</c>. A line
+/// <c>#include "name"</c> takes the named file's text in its place, since GLSL has no includes of its own.
+/// </summary>
+internal static class ShaderFiles
+{
+    /// <summary>The resources' names are the file names after this (the project file gives them).</summary>
+    public const string resourcePrefix = "MergeRoll.Engine.Raylib.Shaders.";
+
+    private const string includeDirective = "#include \"";
+
+    /// <summary>Compiles the program made of <paramref name="name"/><c>.vs</c> and <paramref name="name"/><c>.fs</c>.</summary>
+    public static RlShader Load(string name) => RL.LoadShaderFromMemory(Read(name + ".vs"), Read(name + ".fs"));
+
+    /// <summary>The text of one shader file with its includes in place.</summary>
+    /// <exception cref="InvalidOperationException">The file, or one it includes, is not in the assembly, or includes itself.</exception>
+    public static string Read(string fileName)
+    {
+        var text = new StringBuilder();
+        Append(text, fileName, []);
+        return text.ToString();
+    }
+
+    private static void Append(StringBuilder text, string fileName, List<string> including)
+    {
+        if (including.Contains(fileName))
+            throw new InvalidOperationException($"The shader file {fileName} includes itself through {string.Join(", ", including)}.");
+        using var stream = typeof(ShaderFiles).Assembly.GetManifestResourceStream(resourcePrefix + fileName)
+            ?? throw new InvalidOperationException($"The shader file {fileName} is not built into the backend.");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        including.Add(fileName);
+        while (reader.ReadLine() is { } line)
+        {
+            var trimmed = line.AsSpan().Trim();
+            if (trimmed.StartsWith(includeDirective, StringComparison.Ordinal) && trimmed.Length > includeDirective.Length && trimmed[^1] == '"')
+            {
+                Append(text, trimmed[includeDirective.Length..^1].ToString(), including);
+                continue;
+            }
+            text.Append(line).Append('\n');
+        }
+        including.RemoveAt(including.Count - 1);
+    }
+}
