@@ -26,6 +26,9 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
+    /// <summary>The process's exit code when the window system fails during the window's native start.</summary>
+    public const int windowStartFailedExitCode = WindowStartGuard.exitCode;
+
     private static int openHosts;
 
     private readonly DesktopHostOptions options;
@@ -47,6 +50,11 @@ public sealed unsafe class DesktopHost : IDisposable
     /// places the window as it was saved and makes the world sized to the game area.
     /// </summary>
     /// <exception cref="InvalidOperationException">A window is already open, or none can be (no display, no OpenGL 3.3).</exception>
+    /// <remarks>
+    /// When the window system fails during the window's native start (the display refuses GLFW, no GL context),
+    /// the process ends with one line on standard error and exit code <see cref="windowStartFailedExitCode"/>:
+    /// raylib cannot return from that failure without crashing.
+    /// </remarks>
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ?? new DesktopHostOptions();
@@ -185,8 +193,11 @@ public sealed unsafe class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException($"The window cannot open: {reason}.");
-        RL.InitWindow(opened.width, opened.height, options.title);
+        // The check's connection stays open until the window is: a server left without clients would reset itself
+        // and refuse GLFW's connection for that moment.
+        using var probe = DisplayProbe.Connect(out string? whyNot);
+        if (whyNot is not null) throw new InvalidOperationException($"The window cannot open: {whyNot}.");
+        using (WindowStartGuard.Arm(options.title)) RL.InitWindow(opened.width, opened.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.minimumWidth, WindowPlacement.minimumHeight);
