@@ -2,7 +2,9 @@
 # Runs a command on a virtual X display of its own: with-display.sh COMMAND [ARGUMENTS...]
 #
 # Xvfb picks a free display number itself (-displayfd: it takes the first number whose socket it can bind, so two
-# servers never share one) and admits only clients holding the cookie in this run's own authority file. The
+# servers never share one) and admits only clients holding the cookie in this run's own authority file. It never
+# resets (-noreset): by default an X server whose last client leaves resets itself and, for that moment, refuses
+# new connections, which a program opening its window right after another closed would meet. The
 # command and every process it starts inherit DISPLAY and XAUTHORITY. The server stops when the command ends, and
 # also when this script is interrupted or terminated. The exit status is the command's.
 set -euo pipefail
@@ -46,7 +48,7 @@ cookie=$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')
 xauth -q -f "$auth" add ":0" MIT-MAGIC-COOKIE-1 "$cookie"
 
 mkfifo "$dir/number"
-Xvfb -displayfd 3 -auth "$auth" -screen 0 1280x1024x24 -nolisten tcp 3>"$dir/number" >"$dir/server.log" 2>&1 &
+Xvfb -displayfd 3 -auth "$auth" -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$dir/number" >"$dir/server.log" 2>&1 &
 server=$!
 # The server writes its number once it accepts connections; a server that fails closes the pipe unwritten.
 number=""

@@ -68,8 +68,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
-            // Asking fontconfig starts a process; it finishes before the window opens. While it ran beside the
-            // window system's start, that start now and then failed to reach the display (and raylib then crashes).
+            // Asking fontconfig starts a process; it finishes before the window opens, which has the machine to itself.
             string? fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.systemFont);
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
