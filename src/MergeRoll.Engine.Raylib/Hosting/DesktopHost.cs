@@ -26,9 +26,6 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
-    /// <summary>The process's exit code when the window system fails during the window's native start.</summary>
-    public const int windowStartFailedExitCode = WindowStartGuard.exitCode;
-
     private static int openHosts;
 
     private readonly DesktopHostOptions options;
@@ -52,7 +49,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <exception cref="InvalidOperationException">A window is already open, or none can be (no display, no OpenGL 3.3).</exception>
     /// <remarks>
     /// When the window system fails during the window's native start (the display refuses GLFW, no GL context),
-    /// the process ends with one line on standard error and exit code <see cref="windowStartFailedExitCode"/>:
+    /// the process ends with one line on standard error and exit code 1:
     /// raylib cannot return from that failure without crashing.
     /// </remarks>
     public DesktopHost(DesktopHostOptions? options = null)
