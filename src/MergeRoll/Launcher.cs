@@ -20,7 +20,7 @@ public static class Launcher
 
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
+    /// settings. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {

@@ -70,14 +70,37 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Contains("30 frames", output);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData(":97")]
-    public void Without_a_display_a_window_run_fails_with_a_message(string? display)
+    [Fact]
+    public void Without_a_display_a_window_run_fails_with_a_message()
     {
-        var (exitCode, _, errors) = Executable.Run(["--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        var (exitCode, _, errors) = Executable.Run(["--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, exitCode);
         Assert.Contains("display", errors);
+    }
+
+    /// <summary>
+    /// A display that refuses at once, and one that answers the executable's check and then refuses its window (as
+    /// an X server does while it resets): either way one line says why and the exit code is 1, never a crash.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0, "does not answer")]
+    [InlineData(1, "the window system failed as the window opened (X11: Failed to open display")]
+    public void A_display_that_refuses_the_window_ends_the_run_with_one_line_and_exit_code_1(int connectionsLetThrough, string said)
+    {
+        using var display = FakeDisplay.Start(connectionsLetThrough);
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--frames", "3"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.name,
+            ["XAUTHORITY"] = display.authorityFile ?? Environment.GetEnvironmentVariable("XAUTHORITY"),
+            ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.True(exitCode == 1, $"exit {exitCode}: {errors}");
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, errors);
+        Assert.StartsWith("Merge Roll could not start:", lines[0]);
+        Assert.Contains(said, lines[0]);
+        Assert.True(display.connections > connectionsLetThrough, $"{display.connections} connections");
     }
 
     [Theory]

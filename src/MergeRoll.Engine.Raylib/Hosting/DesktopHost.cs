@@ -47,6 +47,11 @@ public sealed unsafe class DesktopHost : IDisposable
     /// places the window as it was saved and makes the world sized to the game area.
     /// </summary>
     /// <exception cref="InvalidOperationException">A window is already open, or none can be (no display, no OpenGL 3.3).</exception>
+    /// <remarks>
+    /// When the window system fails during the window's native start (the display refuses GLFW, no GL context),
+    /// the process ends with one line on standard error and exit code 1:
+    /// raylib cannot return from that failure without crashing.
+    /// </remarks>
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ?? new DesktopHostOptions();
@@ -60,8 +65,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
-            // Asking fontconfig starts a process; it finishes before the window opens. While it ran beside the
-            // window system's start, that start now and then failed to reach the display (and raylib then crashes).
+            // Asking fontconfig starts a process; it finishes before the window opens, which has the machine to itself.
             string? fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.systemFont);
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
@@ -197,8 +201,11 @@ public sealed unsafe class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException($"The window cannot open: {reason}.");
-        RL.InitWindow(opened.width, opened.height, options.title);
+        // The check's connection stays open until the window is: a server left without clients would reset itself
+        // and refuse GLFW's connection for that moment.
+        using var probe = DisplayProbe.Connect(out string? whyNot);
+        if (whyNot is not null) throw new InvalidOperationException($"The window cannot open: {whyNot}.");
+        using (WindowStartGuard.Arm(options.title)) RL.InitWindow(opened.width, opened.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.minimumWidth, WindowPlacement.minimumHeight);

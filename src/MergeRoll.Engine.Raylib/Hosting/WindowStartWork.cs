@@ -6,9 +6,8 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// <summary>
 /// The parts of the window's start that can run on workers before it, begun as the program starts: the system
 /// font's lookup (a process on Linux, tens of milliseconds) and the loading of the native libraries the window's
-/// start needs. The host waits for both before the window opens: the font lookup running beside the window
-/// system's start made that start fail now and then to reach the display, and a load still under way would only
-/// hold the window's own loads up.
+/// start needs. The host waits for both before the window opens: either still under way would only hold the
+/// window's own start up.
 /// </summary>
 public sealed class WindowStartWork
 {

@@ -3,28 +3,64 @@ using System.Runtime.InteropServices;
 namespace MergeRoll.Engine.Raylib.Native;
 
 /// <summary>
-/// Checks that a window can open before raylib tries: raylib 5.5 crashes (segmentation fault) when GLFW cannot
-/// start, instead of returning. On Linux its GLFW speaks X11, so the X server must answer.
+/// Checks that a window can open before raylib tries (on Linux its GLFW speaks X11, so the X server must answer)
+/// and keeps its connection to the server open until disposed. The host holds it while the window opens: an X
+/// server whose last client leaves resets itself and refuses connections for that moment, so a check that closed
+/// at once, when it was the server's only client, made GLFW's own connection right after it fail now and then.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can open, otherwise why not.</summary>
-    public static string? WhyNoDisplay()
+    // A connection refused while the server resets (after some other program's last window closed) is tried again.
+    private const int attempts = 10;
+    private static readonly TimeSpan pause = TimeSpan.FromMilliseconds(50);
+
+    private nint connection;
+
+    private DisplayProbe(nint connection) => this.connection = connection;
+
+    /// <summary>
+    /// Connects to the display; <paramref name="whyNot"/> is null when a window can open, otherwise why not. Away
+    /// from Linux there is nothing to check or hold.
+    /// </summary>
+    public static DisplayProbe Connect(out string? whyNot)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        whyNot = null;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(0);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set (on a machine without a screen, use xvfb-run or --headless)";
+        if (string.IsNullOrEmpty(display))
+        {
+            whyNot = "no display: DISPLAY is not set (on a machine without a screen, use scripts/with-display.sh or --headless)";
+            return new DisplayProbe(0);
+        }
         try
         {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0) return $"the X display '{display}' does not answer";
-            _ = XCloseDisplay(connection);
-            return null;
+            for (int attempt = 1; attempt <= attempts; attempt++)
+            {
+                nint connection = XOpenDisplay(0);
+                if (connection != 0) return new DisplayProbe(connection);
+                if (attempt < attempts) Thread.Sleep(pause);
+            }
+            whyNot = $"the X display '{display}' does not answer";
         }
         catch (DllNotFoundException)
         {
-            return "the X11 client library (libX11.so.6) is not installed";
+            whyNot = "the X11 client library (libX11.so.6) is not installed";
         }
+        return new DisplayProbe(0);
+    }
+
+    /// <summary>Null when a window can open, otherwise why not; connects and lets go at once.</summary>
+    public static string? WhyNoDisplay()
+    {
+        using var probe = Connect(out string? whyNot);
+        return whyNot;
+    }
+
+    public void Dispose()
+    {
+        if (connection == 0) return;
+        _ = XCloseDisplay(connection);
+        connection = 0;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -50,12 +50,16 @@ internal static unsafe partial class RaylibLog
             >= (int)TraceLogLevel.Error => LogLevel.Error,
             _ => LogLevel.Debug,
         };
-        if (!Log.IsActive) return;
+        // A window's start is heard even with the log off: its failure must end the process, not crash it.
+        bool starting = WindowStartGuard.isArmed;
+        if (!starting && !Log.IsActive) return;
         const int capacity = 1024;
         byte* buffer = stackalloc byte[capacity];
         int length = Format(buffer, capacity, format, arguments);
         if (length < 0) return;
-        Log.Write(logLevel, "raylib: " + Encoding.UTF8.GetString(buffer, Math.Min(length, capacity - 1)));
+        string text = Encoding.UTF8.GetString(buffer, Math.Min(length, capacity - 1));
+        if (starting) WindowStartGuard.Hear(logLevel, text);
+        else Log.Write(logLevel, "raylib: " + text);
     }
 
     private static int Format(byte* buffer, int capacity, sbyte* format, sbyte* arguments) =>
