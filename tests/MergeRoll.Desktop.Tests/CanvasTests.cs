@@ -66,6 +66,31 @@ public sealed class CanvasTests(WindowFixture window)
         Assert.True(partial > 40, $"only {partial} blended edge pixels: the edge is not smoothed");
     }
 
+    [WindowFact]
+    public void Pictures_in_parts_are_drawn_each_with_its_own_parts()
+    {
+        // A disc with a hole and a ring round a dot, side by side: the second draw must not reuse the first's parts.
+        var holed = new VectorPicture("Holed", PicturePart.Circle(Vector2.Zero, 0.9f), PicturePart.Circle(Vector2.Zero, 0.4f).Cut());
+        var target = new VectorPicture("Target", PicturePart.Circle(Vector2.Zero, 0.7f).Band(0.1f), PicturePart.Circle(Vector2.Zero, 0.1f).Grown(0.1f));
+        var frame = window.Show(world =>
+        {
+            Scenes.CameraAndLight(world, Vector3.Zero);
+            var left = CanvasImage(world, new Vector2(320f, 320f), new Color(1f, 0.2f, 0.1f));
+            left.picture = holed;
+            left.rectTransform.anchoredPosition = new Vector2(-180f, 0f);
+            var right = CanvasImage(world, new Vector2(320f, 320f), new Color(1f, 0.2f, 0.1f));
+            right.picture = target;
+            right.rectTransform.anchoredPosition = new Vector2(180f, 0f);
+        }, frames: 2);
+        // 320 canvas units are 200 px, so a unit of the picture is 100 px; the centres are at x 112 and 338.
+        Assert.False(IsRed(frame[112, 400]), "the cut-out hole is clear");
+        Assert.True(IsRed(frame[112 + 65, 400]), "the disc round the hole is drawn");
+        Assert.True(IsRed(frame[338, 400]), "the grown dot is drawn");
+        Assert.False(IsRed(frame[338 + 40, 400]), "between the dot and the band is clear");
+        Assert.True(IsRed(frame[338 + 70, 400]), "the band is drawn");
+        Assert.False(IsRed(frame[338 + 95, 400]), "outside the band is clear");
+    }
+
     [WindowTheory]
     [InlineData(FillMethod.Horizontal, 0.25f)]
     [InlineData(FillMethod.Radial, 0.25f)]

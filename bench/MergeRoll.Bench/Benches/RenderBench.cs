@@ -7,6 +7,7 @@ using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
@@ -181,7 +182,7 @@ internal static class RenderBench
     {
         var canvas = UIObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        ImageShape[] shapes = [ImageShape.RoundedRectangle, ImageShape.Circle, ImageShape.IconCoin, ImageShape.IconGear, ImageShape.IconStar];
+        ImageShape[] shapes = [ImageShape.RoundedRectangle, ImageShape.Circle, ImageShape.Rectangle, ImageShape.IconGear, ImageShape.IconStar];
         for (int i = 0; i < Controls; i++)
         {
             var obj = UIObject.Create($"Control {i}", canvas.transform);
@@ -194,6 +195,8 @@ internal static class RenderBench
             {
                 var image = obj.AddComponent<Image>();
                 image.shape = shapes[i % shapes.Length];
+                // One in five a picture in parts, as the game's coins are.
+                if (i % shapes.Length == 2) image.picture = GameIcons.Coin;
                 image.color = new Color(1f, 0.75f, 0.2f, 0.9f);
             }
             else
@@ -265,7 +268,7 @@ internal static class RenderBench
                 {
                     var half = rect.size * 0.5f;
                     var quad = new ShapeQuad(rect.position, rect.position + new Vector2(0f, rect.height), rect.position + rect.size,
-                        rect.position + new Vector2(rect.width, 0f), half, ShapeIds.Of(image.shape), image.cornerRadius * 0.625f, 0f, 0, 1f);
+                        rect.position + new Vector2(rect.width, 0f), half, ShapeIds.Of(image), image.cornerRadius * 0.625f, 0f, 0, 1f, image.picture);
                     shapeQuads.Add((quad, RlColors.ToRl(image.color)));
                 }
                 else if (child.gameObject.GetComponent<UIText>() is { } text)

@@ -91,9 +91,10 @@ internal sealed class CanvasRenderer : IDisposable
         var rt = image.rectTransform;
         var r = rt.rect;
         if (!Corners(rt.localToWorldMatrix, r, out var quad, out var unitScale)) return;
-        int shapeId = image.texture is null ? ShapeIds.Of(image.shape) : ShapeIds.rectangle;
+        int shapeId = ShapeIds.Of(image);
         var shape = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, quad.halfSize, shapeId,
-            image.cornerRadius * unitScale, image.ringThickness * unitScale, FillCode(image.fillMethod), image.fillAmount);
+            image.cornerRadius * unitScale, image.ringThickness * unitScale, FillCode(image.fillMethod), image.fillAmount,
+            shapeId == ShapeIds.picture ? image.picture : null);
         var texture = image.texture is { } picture ? textures.Get(picture, frame) : white;
         RL.BeginShaderMode(shapes.shader);
         shapes.Draw(shape, texture, Shaded(color, shade));

@@ -2,12 +2,15 @@ using MergeRoll.Engine.UI;
 
 namespace MergeRoll.Engine.Raylib.Rendering;
 
-/// <summary>The shape shader's ids for the engine's image shapes.</summary>
+/// <summary>The shape shader's ids for the engine's image shapes, and for a picture in parts.</summary>
 internal static class ShapeIds
 {
     public const int rectangle = 0;
     public const int roundedRectangle = 1;
     public const int circle = 2;
+
+    /// <summary>A <see cref="VectorPicture"/>, its parts sent with the draw.</summary>
+    public const int picture = 12;
 
     public static int Of(ImageShape shape) => shape switch
     {
@@ -16,17 +19,17 @@ internal static class ShapeIds
         ImageShape.Circle => circle,
         ImageShape.Ring => 3,
         ImageShape.Star => 4,
-        ImageShape.IconCoin => 5,
-        ImageShape.IconGear => 6,
-        ImageShape.IconBall => 7,
-        ImageShape.IconHat => 8,
-        ImageShape.IconPlay => 9,
-        ImageShape.IconVideo => 10,
-        ImageShape.IconStar => 11,
-        ImageShape.IconArrowLeft => 12,
-        ImageShape.IconArrowRight => 13,
-        ImageShape.IconClose => 14,
-        ImageShape.IconCheck => 15,
+        ImageShape.IconGear => 5,
+        ImageShape.IconPlay => 6,
+        ImageShape.IconStar => 7,
+        ImageShape.IconArrowLeft => 8,
+        ImageShape.IconArrowRight => 9,
+        ImageShape.IconClose => 10,
+        ImageShape.IconCheck => 11,
         _ => rectangle,
     };
+
+    /// <summary>What <paramref name="image"/> draws: its texture stretched over a rectangle, its picture or its shape.</summary>
+    public static int Of(Image image) =>
+        image.texture is not null ? rectangle : image.picture is not null ? picture : Of(image.shape);
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
+using MergeRoll.Engine.UI;
 
 namespace MergeRoll.Engine.Raylib.Rendering;
 
-/// <summary>A screen-control shape ready for <see cref="ShapeShader.Draw"/>: corners in pixels and shape parameters.</summary>
+/// <summary>
+/// A screen-control shape ready for <see cref="ShapeShader.Draw"/>: corners in pixels and shape parameters; the
+/// picture whose parts make <see cref="ShapeIds.picture"/>.
+/// </summary>
 internal readonly record struct ShapeQuad(
     Vector2 topLeft,
     Vector2 bottomLeft,
@@ -13,4 +17,5 @@ internal readonly record struct ShapeQuad(
     float cornerRadius,
     float ringThickness,
     int fillMethod,
-    float fillAmount);
+    float fillAmount,
+    VectorPicture? picture = null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
@@ -12,7 +13,9 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// <summary>Draws one screen-control shape per call as a quad through raylib's batch, with the shape shader.</summary>
 internal sealed class ShapeShader : IDisposable
 {
-    private readonly int halfSize, shape, cornerRadius, ringThickness, fillMethod, fillAmount;
+    private readonly int halfSize, shape, cornerRadius, ringThickness, fillMethod, fillAmount, parts, partCount;
+    private readonly Vector4[] packedParts = new Vector4[VectorPicture.maxParts * 3];
+    private VectorPicture? sentPicture;
 
     public ShapeShader()
     {
@@ -24,6 +27,8 @@ internal sealed class ShapeShader : IDisposable
         ringThickness = RL.GetShaderLocation(shader, "ringThickness");
         fillMethod = RL.GetShaderLocation(shader, "fillMethod");
         fillAmount = RL.GetShaderLocation(shader, "fillAmount");
+        parts = RL.GetShaderLocation(shader, "parts");
+        partCount = RL.GetShaderLocation(shader, "partCount");
     }
 
     public RlShader shader { get; }
@@ -42,6 +47,7 @@ internal sealed class ShapeShader : IDisposable
         RL.SetShaderValue(shader, ringThickness, quad.ringThickness, UniformType.Float);
         RL.SetShaderValue(shader, fillMethod, quad.fillMethod, UniformType.Int);
         RL.SetShaderValue(shader, fillAmount, quad.fillAmount, UniformType.Float);
+        if (quad.picture is { } picture && !ReferenceEquals(picture, sentPicture)) SendParts(picture);
         var h = quad.halfSize;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
@@ -55,6 +61,22 @@ internal sealed class ShapeShader : IDisposable
     }
 
     public void Dispose() => RL.UnloadShader(shader);
+
+    /// <summary>Sends a picture's parts, three vectors each as the shader reads them; kept until another picture comes.</summary>
+    private void SendParts(VectorPicture picture)
+    {
+        var list = picture.parts;
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var part = ref list[i];
+            packedParts[3 * i] = new Vector4((int)part.shape, part.cuts ? 1f : 0f, part.grow, part.band);
+            packedParts[3 * i + 1] = new Vector4(part.a, part.b.X, part.b.Y);
+            packedParts[3 * i + 2] = new Vector4(part.c, part.radius, 0f);
+        }
+        RL.SetShaderValueV(shader, parts, packedParts, UniformType.Vec4, list.Length * 3);
+        RL.SetShaderValue(shader, partCount, list.Length, UniformType.Int);
+        sentPicture = picture;
+    }
 
     private static void Corner(Vector2 position, float localX, float localY)
     {

@@ -3,8 +3,8 @@ using MergeRoll.Engine.Rendering;
 namespace MergeRoll.Engine.UI;
 
 /// <summary>
-/// A picture filling its rectangle: <see cref="texture"/> when set, otherwise the vector <see cref="shape"/>,
-/// tinted by <see cref="Graphic.color"/>. Sizes are in canvas units.
+/// A picture filling its rectangle: <see cref="texture"/> when set, otherwise the game's <see cref="picture"/> or the
+/// vector <see cref="shape"/>, tinted by <see cref="Graphic.color"/>. Sizes are in canvas units.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -15,8 +15,11 @@ public sealed class Image : Graphic
     /// <summary>A picture drawn stretched over the rectangle; it takes the place of <see cref="shape"/>.</summary>
     public Texture2D? texture { get; set; }
 
-    /// <summary>The vector picture drawn when there is no <see cref="texture"/>.</summary>
+    /// <summary>The vector shape drawn when there is neither a <see cref="texture"/> nor a <see cref="picture"/>.</summary>
     public ImageShape shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>A picture the game made of the engine's shapes, drawn in place of <see cref="shape"/> when there is no <see cref="texture"/>.</summary>
+    public VectorPicture? picture { get; set; }
 
     /// <summary>Corner radius of <see cref="ImageShape.RoundedRectangle"/>; never negative.</summary>
     public float cornerRadius

@@ -1,6 +1,9 @@
 namespace MergeRoll.Engine.UI;
 
-/// <summary>What an <see cref="Image"/> without a texture draws inside its rectangle.</summary>
+/// <summary>
+/// What an <see cref="Image"/> without a texture or a picture draws inside its rectangle: plain shapes and the
+/// common interface symbols. A game's own pictures are <see cref="VectorPicture"/>s.
+/// </summary>
 public enum ImageShape
 {
     Rectangle,
@@ -12,12 +15,8 @@ public enum ImageShape
     Ring,
     /// <summary>A five-pointed star.</summary>
     Star,
-    IconCoin,
     IconGear,
-    IconBall,
-    IconHat,
     IconPlay,
-    IconVideo,
     IconStar,
     IconArrowLeft,
     IconArrowRight,

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using UIText = MergeRoll.Engine.UI.Text;
 
 namespace MergeRoll.Demo;
@@ -9,10 +10,11 @@ namespace MergeRoll.Demo;
 /// <summary>The demonstration scene's screen: counters, a level title with a progress bar, icons, a switch and a big play button.</summary>
 internal static class DemoCanvas
 {
-    private static readonly ImageShape[] iconRow =
+    // The engine's symbols beside pictures a game makes of parts (the game's own).
+    private static readonly (ImageShape shape, VectorPicture? picture)[] iconRow =
     [
-        ImageShape.IconStar, ImageShape.IconVideo, ImageShape.IconHat, ImageShape.IconBall,
-        ImageShape.IconCheck, ImageShape.IconClose, ImageShape.IconArrowLeft, ImageShape.IconArrowRight,
+        (ImageShape.IconStar, null), (ImageShape.Rectangle, GameIcons.Video), (ImageShape.Rectangle, GameIcons.Hat), (ImageShape.Rectangle, GameIcons.Ball),
+        (ImageShape.IconCheck, null), (ImageShape.IconClose, null), (ImageShape.IconArrowLeft, null), (ImageShape.IconArrowRight, null),
     ];
 
     public static GameObject Build(Action onPlay)
@@ -26,7 +28,7 @@ internal static class DemoCanvas
         Icon(settings, ImageShape.IconGear, new Vector2(70f, 70f), DemoPalette.ink);
 
         var coins = Panel(root, "Coins", new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(250f, 96f), DemoPalette.panel, cornerRadius: 48f);
-        var coin = Icon(coins, ImageShape.IconCoin, new Vector2(70f, 70f), DemoPalette.gold);
+        var coin = Icon(coins, ImageShape.Rectangle, new Vector2(70f, 70f), DemoPalette.gold, GameIcons.Coin);
         coin.anchoredPosition = new Vector2(-76f, 0f);
         Label(coins, "1 250", 48f, new Vector2(150f, 96f), new Vector2(40f, 0f), Color.white, outline: false);
 
@@ -58,7 +60,7 @@ internal static class DemoCanvas
         {
             float x = (i - (iconRow.Length - 1) * 0.5f) * spacing;
             var holder = Panel(root, "Icon", new Vector2(0.5f, 0f), new Vector2(x, 330f), new Vector2(72f, 72f), DemoPalette.panel, shape: ImageShape.Circle, pivot: new Vector2(0.5f, 0.5f));
-            Icon(holder, iconRow[i], new Vector2(42f, 42f), DemoPalette.balls[(i * 3) % DemoPalette.balls.Length]);
+            Icon(holder, iconRow[i].shape, new Vector2(42f, 42f), DemoPalette.balls[(i * 3) % DemoPalette.balls.Length], iconRow[i].picture);
         }
 
         var play = Panel(root, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(480f, 132f), DemoPalette.play, cornerRadius: 40f, pivot: new Vector2(0.5f, 0.5f));
@@ -92,10 +94,12 @@ internal static class DemoCanvas
         return rt;
     }
 
-    private static RectTransform Icon(Transform parent, ImageShape shape, Vector2 size, Color color)
+    private static RectTransform Icon(Transform parent, ImageShape shape, Vector2 size, Color color, VectorPicture? picture = null)
     {
-        var rt = Panel(parent, shape.ToString(), new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, shape: shape);
-        rt.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var rt = Panel(parent, picture?.name ?? shape.ToString(), new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, shape: shape);
+        var image = rt.gameObject.GetComponent<Image>()!;
+        image.raycastTarget = false;
+        image.picture = picture;
         return rt;
     }
 

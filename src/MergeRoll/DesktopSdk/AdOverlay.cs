@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Services.Ads;
 
 namespace MergeRoll.DesktopSdk;
@@ -111,7 +112,7 @@ public sealed class AdOverlay : Behaviour
         if (!isUp) return;
         bool rewarded = kind == FullScreenAdKind.Rewarded;
         card.color = rewarded ? rewardedFace : interstitialFace;
-        cardIcon.shape = rewarded ? ImageShape.IconVideo : ImageShape.IconStar;
+        cardIcon.picture = rewarded ? GameIcons.Video : null;
         kindLine.text = rewarded ? "Rewarded video" : "Interstitial";
         progress.SetActive(rewarded);
         status.gameObject.SetActive(rewarded);

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
@@ -17,7 +18,7 @@ public sealed class ScreenTemplateTests
 
         Assert.NotNull(coin.GetComponent<KXCoinEffect>());
         Assert.Equal(new Vector2(64f, 64f), UIObject.Rect(coin).sizeDelta);
-        Assert.Contains(images, i => i.shape == ImageShape.IconCoin && i.color.r > 0.9f && i.color.g > 0.7f && i.color.b < 0.4f);
+        Assert.Contains(images, i => i.picture == GameIcons.Coin && i.color.r > 0.9f && i.color.g > 0.7f && i.color.b < 0.4f);
         Assert.All(images, i => Assert.False(i.raycastTarget));
     }
 

@@ -1,7 +1,7 @@
 #version 330
 // Screen-control shapes by id as a signed distance in pixels, so every edge is smooth at any size: 0 rectangle,
-// 1 rounded rectangle, 2 ellipse, 3 ring, 4 star, 5.. the icons in the order of the engine's icon shapes.
-// Fill: 0 whole, 1 from the left, 2 clockwise from twelve o'clock.
+// 1 rounded rectangle, 2 ellipse, 3 ring, 4 star, 5..11 the icons in the order of the engine's icon shapes, 12 the
+// picture in parts (a game's own). Fill: 0 whole, 1 from the left, 2 clockwise from twelve o'clock.
 in vec2 local;
 in vec4 tint;
 uniform sampler2D texture0;
@@ -11,6 +11,11 @@ uniform float cornerRadius;
 uniform float ringThickness;
 uniform int fillMethod;
 uniform float fillAmount;
+// Three per part: (shape: 0 circle, 1 box, 2 triangle; 1 when it cuts; grown by; band half width), then the
+// circle's or box's centre and the box's half size, or the triangle's first two corners, then its third corner
+// and the circle's or corner radius.
+uniform vec4 parts[24];
+uniform int partCount;
 out vec4 finalColor;
 const float PI = 3.14159265;
 
@@ -62,13 +67,7 @@ float cut(float a, float b) { return max(a, -b); }
 float icon(int id, vec2 q)
 {
     float stroke = 0.15;
-    if (id == 5) // coin: a disc with a groove and a bar
-    {
-        float d = length(q) - 0.92;
-        d = cut(d, abs(length(q) - 0.68) - 0.06);
-        return cut(d, roundBox(q, vec2(0.1, 0.36), 0.08));
-    }
-    if (id == 6) // gear: hub with eight teeth and a hole
+    if (id == 5) // gear: hub with eight teeth and a hole
     {
         float a = atan(q.y, q.x);
         float sector = 2.0 * PI / 8.0;
@@ -78,38 +77,46 @@ float icon(int id, vec2 q)
         float d = min(length(q) - 0.68, teeth);
         return cut(d, length(q) - 0.28);
     }
-    if (id == 7) // ball: a disc with a shine
-    {
-        float d = length(q) - 0.92;
-        return cut(d, length(q - vec2(-0.34, 0.34)) - 0.17);
-    }
-    if (id == 8) // hat: crown with a band, and a brim
-    {
-        float crown = cut(roundBox(q - vec2(0.0, 0.18), vec2(0.5, 0.58), 0.1), box(q - vec2(0.0, -0.18), vec2(0.6, 0.08)));
-        float brim = roundBox(q - vec2(0.0, -0.5), vec2(0.92, 0.12), 0.1);
-        return min(crown, brim);
-    }
-    if (id == 9) // play
+    if (id == 6) // play
         return triangle(q, vec2(-0.5, 0.75), vec2(0.8, 0.0), vec2(-0.5, -0.75)) - 0.08;
-    if (id == 10) // video camera
-    {
-        float body = roundBox(q - vec2(-0.22, 0.0), vec2(0.62, 0.48), 0.14);
-        float lens = triangle(q, vec2(0.38, 0.0), vec2(0.95, 0.42), vec2(0.95, -0.42)) - 0.04;
-        return min(body, lens);
-    }
-    if (id == 11) // star
+    if (id == 7) // star
         return star(q, 0.98, 0.45) - 0.02;
-    if (id == 12 || id == 13) // arrows
+    if (id == 8 || id == 9) // arrows
     {
-        vec2 p = id == 12 ? q : vec2(-q.x, q.y);
+        vec2 p = id == 8 ? q : vec2(-q.x, q.y);
         float shaft = segment(p, vec2(-0.62, 0.0), vec2(0.72, 0.0));
         float head = min(segment(p, vec2(-0.66, 0.0), vec2(-0.08, 0.58)), segment(p, vec2(-0.66, 0.0), vec2(-0.08, -0.58)));
         return min(shaft, head) - stroke;
     }
-    if (id == 14) // close
+    if (id == 10) // close
         return min(segment(q, vec2(-0.6, -0.6), vec2(0.6, 0.6)), segment(q, vec2(-0.6, 0.6), vec2(0.6, -0.6))) - stroke;
     // check
     return min(segment(q, vec2(-0.66, 0.02), vec2(-0.2, -0.48)), segment(q, vec2(-0.2, -0.48), vec2(0.7, 0.56))) - stroke;
+}
+
+float part(int i, vec2 q)
+{
+    vec4 head = parts[3 * i];
+    vec4 corners = parts[3 * i + 1];
+    vec4 rest = parts[3 * i + 2];
+    float d;
+    if (head.x < 0.5) d = length(q - corners.xy) - rest.z;
+    else if (head.x < 1.5) d = roundBox(q - corners.xy, corners.zw, rest.z);
+    else d = triangle(q, corners.xy, corners.zw, rest.xy);
+    if (head.w > 0.0) d = abs(d) - head.w;
+    return d - head.z;
+}
+
+// The parts in order, each added to or cut out of those before it; in the unit box, as the icons are.
+float picture(vec2 q)
+{
+    float d = part(0, q);
+    for (int i = 1; i < partCount; i++)
+    {
+        float p = part(i, q);
+        d = parts[3 * i].y > 0.5 ? cut(d, p) : min(d, p);
+    }
+    return d;
 }
 
 void main()
@@ -123,7 +130,8 @@ void main()
     else
     {
         float unit = min(halfSize.x, halfSize.y);
-        d = (shape == 4 ? star(p / unit, 1.0, 0.45) : icon(shape, p / unit)) * unit;
+        vec2 q = p / unit;
+        d = (shape == 4 ? star(q, 1.0, 0.45) : shape == 12 ? picture(q) : icon(shape, q)) * unit;
     }
     float alpha = clamp(0.5 - d, 0.0, 1.0);
     if (fillMethod == 1)

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
 
@@ -51,11 +52,11 @@ public static class MainMenuBuilder
         mainScene.m_txtCoin = coins.txtCoin;
         VideoPanel(canvas, mainScene);
 
-        var setting = SideButton(canvas, SettingButtonName, 0, ScreenKit.Calm, ImageShape.IconGear, null, mainScene.onClickBtnSetting);
+        var setting = SideButton(canvas, SettingButtonName, 0, ScreenKit.Calm, icon => icon.shape = ImageShape.IconGear, null, mainScene.onClickBtnSetting);
         mainScene.m_BtnSetting = setting;
         mainScene.m_Notify_Setting = Badge(setting.transform);
-        mainScene.m_BtnBalls = SideButton(canvas, BallsButtonName, 1, ScreenKit.Go, ImageShape.IconBall, "BALLS", mainScene.onClickBuyBalls);
-        mainScene.m_BtnHats = SideButton(canvas, HatsButtonName, 2, ScreenKit.Win, ImageShape.IconHat, "HATS", mainScene.onClickBuyHats);
+        mainScene.m_BtnBalls = SideButton(canvas, BallsButtonName, 1, ScreenKit.Go, icon => icon.picture = GameIcons.Ball, "BALLS", mainScene.onClickBuyBalls);
+        mainScene.m_BtnHats = SideButton(canvas, HatsButtonName, 2, ScreenKit.Win, icon => icon.picture = GameIcons.Hat, "HATS", mainScene.onClickBuyHats);
 
         GameLevel(canvas, mainScene);
     }
@@ -118,19 +119,20 @@ public static class MainMenuBuilder
     {
         var button = ScreenKit.TapButton(canvas, VideoPanelName, Vector2.Zero, VideoPanelSize, ScreenKit.Video, mainScene.onClickVideoReward, pulse: true);
         var t = button.transform;
-        ScreenKit.Icon(t, "IconVideo", new Vector2(-88f, 0f), 60f, ImageShape.IconVideo, Color.white);
+        ScreenKit.Icon(t, "IconVideo", new Vector2(-88f, 0f), 60f, GameIcons.Video, Color.white);
         mainScene.m_txtCoinReward = ScreenKit.Label(t, "TxtCoinReward", new Vector2(4f, 0f), new Vector2(118f, 70f), "+0", 40f);
-        ScreenKit.Icon(t, "IconCoin", new Vector2(94f, 0f), 44f, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(t, "IconCoin", new Vector2(94f, 0f), 44f, GameIcons.Coin, ScreenKit.Gold);
         mainScene.m_PanelVideoCoin = button.gameObject;
     }
 
-    private static GameObject SideButton(Transform canvas, string name, int row, Color face, ImageShape icon, string? caption, Action onClick)
+    /// <param name="paintIcon">Gives the white icon its engine shape or the game's picture.</param>
+    private static GameObject SideButton(Transform canvas, string name, int row, Color face, Action<Image> paintIcon, string? caption, Action onClick)
     {
         var button = ScreenKit.TapButton(canvas, name, Vector2.Zero, new Vector2(SideButtonSize, SideButtonSize), face, onClick);
         TopAnchored(button.gameObject, new Vector2(SideButtonX, FirstRowFromTop - row * RowSpacing));
         var t = button.transform;
         float iconY = caption is null ? 0f : 10f;
-        ScreenKit.Icon(t, "Icon", new Vector2(0f, iconY), 66f, icon, Color.white);
+        paintIcon(ScreenKit.Icon(t, "Icon", new Vector2(0f, iconY), 66f, ImageShape.Rectangle, Color.white));
         if (caption is not null) ScreenKit.Label(t, "Caption", new Vector2(0f, -36f), new Vector2(130f, 36f), caption, 26f);
         return button.gameObject;
     }

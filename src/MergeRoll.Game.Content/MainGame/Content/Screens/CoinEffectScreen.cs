@@ -1,4 +1,5 @@
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
 
 namespace MergeRoll.Game.MainGame.Content.Screens;
@@ -18,9 +19,9 @@ public static class CoinEffectScreen
     {
         var root = UIObject.Create("CoinEffect");
         UIObject.Rect(root).sizeDelta = new Vector2(Size, Size);
-        var shadow = ScreenKit.Icon(root.transform, "Shadow", new Vector2(0f, -4f), Size, ImageShape.IconCoin, ScreenKit.Shadow);
+        var shadow = ScreenKit.Icon(root.transform, "Shadow", new Vector2(0f, -4f), Size, GameIcons.Coin, ScreenKit.Shadow);
         shadow.raycastTarget = false;
-        ScreenKit.Icon(root.transform, "Coin", Vector2.Zero, Size, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(root.transform, "Coin", Vector2.Zero, Size, GameIcons.Coin, ScreenKit.Gold);
         root.AddComponent<KXCoinEffect>();
         return root;
     }

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
 namespace MergeRoll.Game.MainGame.Content.Screens;
@@ -33,20 +34,20 @@ public static class OfflineRewardPopupBuilder
 
         var reward = ScreenKit.Box(t, "PnlCoinReward", new Vector2(0f, 80f), new Vector2(460f, 160f));
         ScreenKit.Paint(reward, ScreenKit.PanelInset, corner: 48f).raycastTarget = false;
-        ScreenKit.Icon(reward.transform, "IconCoin", new Vector2(-150f, 0f), 104f, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(reward.transform, "IconCoin", new Vector2(-150f, 0f), 104f, GameIcons.Coin, ScreenKit.Gold);
         var amount = ScreenKit.Label(reward.transform, "TxtCoin", new Vector2(50f, 0f), new Vector2(300f, 130f), "+0", 90f);
         amount.color = ScreenKit.Gold;
         popup.txtCoin = amount;
 
         var claim = ScreenKit.TapButton(t, ClaimButtonName, new Vector2(0f, -110f), new Vector2(460f, 132f), ScreenKit.Video, popup.onClickClaimX2, pulse: true);
-        ScreenKit.Icon(claim.transform, "IconVideo", new Vector2(-150f, 0f), 84f, ImageShape.IconVideo, Color.white);
+        ScreenKit.Icon(claim.transform, "IconVideo", new Vector2(-150f, 0f), 84f, GameIcons.Video, Color.white);
         ScreenKit.Label(claim.transform, "TxtClaim", new Vector2(40f, 0f), new Vector2(300f, 110f), "x2 COINS", 56f);
         claim.transform.localScale = Vector3.Zero;
         popup.btnClaimX2 = claim.gameObject;
 
         var collect = ScreenKit.TapButton(t, CollectButtonName, new Vector2(0f, -290f), new Vector2(420f, 124f), ScreenKit.Go, popup.onClickClose);
         ScreenKit.Label(collect.transform, "TxtCollect", new Vector2(-30f, 0f), new Vector2(300f, 110f), "COLLECT", 54f);
-        ScreenKit.Icon(collect.transform, "IconCoin", new Vector2(150f, 0f), 64f, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(collect.transform, "IconCoin", new Vector2(150f, 0f), 64f, GameIcons.Coin, ScreenKit.Gold);
         collect.transform.localScale = Vector3.Zero;
         popup.btnClose = collect.gameObject;
         return popup;

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
 namespace MergeRoll.Game.MainGame.Content.Screens;
@@ -14,7 +15,7 @@ public static class PanelCoinBuilder
         var root = ScreenKit.Box(parent, name, Vector2.Zero, Size);
         // The counter never blocks taps meant for what lies around it.
         ScreenKit.Paint(root, ScreenKit.PanelInset with { a = 0.9f }, corner: Size.Y * 0.5f).raycastTarget = false;
-        var icon = ScreenKit.Icon(root.transform, "IconCoin", new Vector2(-Size.X * 0.5f + 44f, 0f), 72f, ImageShape.IconCoin, ScreenKit.Gold);
+        var icon = ScreenKit.Icon(root.transform, "IconCoin", new Vector2(-Size.X * 0.5f + 44f, 0f), 72f, GameIcons.Coin, ScreenKit.Gold);
         var text = ScreenKit.Label(root.transform, "TxtCoin", new Vector2(30f, 0f), new Vector2(170f, 70f), "0", 46f);
         var panel = root.AddComponent<KXPanelCoin>();
         panel.txtCoin = text;

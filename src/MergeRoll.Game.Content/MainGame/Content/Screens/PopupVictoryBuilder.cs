@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
 namespace MergeRoll.Game.MainGame.Content.Screens;
@@ -43,14 +44,14 @@ public static class PopupVictoryBuilder
 
         var reward = ScreenKit.Box(t, "PnlCoinReward", new Vector2(0f, 20f), new Vector2(440f, 140f));
         ScreenKit.Paint(reward, ScreenKit.PanelInset, corner: 44f).raycastTarget = false;
-        ScreenKit.Icon(reward.transform, "IconCoin", new Vector2(-140f, 0f), 100f, ImageShape.IconCoin, ScreenKit.Gold);
+        ScreenKit.Icon(reward.transform, "IconCoin", new Vector2(-140f, 0f), 100f, GameIcons.Coin, ScreenKit.Gold);
         var amount = ScreenKit.Label(reward.transform, "TxtCoinReward", new Vector2(50f, 0f), new Vector2(280f, 120f), "0", 88f);
         amount.color = ScreenKit.Gold;
         popup.txtCoinReward = amount;
         popup.goPnlCoinReward = reward;
 
         var claim = ScreenKit.TapButton(t, ClaimButtonName, new Vector2(0f, -172f), new Vector2(460f, 132f), ScreenKit.Video, popup.onClickClaimX2, pulse: true);
-        ScreenKit.Icon(claim.transform, "IconVideo", new Vector2(-150f, 0f), 84f, ImageShape.IconVideo, Color.white);
+        ScreenKit.Icon(claim.transform, "IconVideo", new Vector2(-150f, 0f), 84f, GameIcons.Video, Color.white);
         ScreenKit.Label(claim.transform, "TxtClaim", new Vector2(40f, 0f), new Vector2(300f, 110f), "x2 COINS", 56f);
         popup.goBtnClaim = claim.gameObject;
 

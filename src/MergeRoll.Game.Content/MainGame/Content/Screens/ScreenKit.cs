@@ -100,6 +100,14 @@ public static class ScreenKit
         return image;
     }
 
+    /// <summary>One of the game's own icons, drawn in <paramref name="color"/>; it never catches taps.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 position, float size, VectorPicture picture, Color color)
+    {
+        var image = Icon(parent, name, position, size, ImageShape.Rectangle, color);
+        image.picture = picture;
+        return image;
+    }
+
     /// <summary>
     /// A big rounded button: its own image is the face (the tap target); with <paramref name="gloss"/> a light band
     /// lies over its upper half, and with <paramref name="pulse"/> it carries a looping pulse that invites the tap.

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
@@ -121,7 +122,7 @@ public static class ShopBuilder
         var ribbon = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 60f), new Vector2(280f, 80f));
         caption.imgRibbon = ScreenKit.Paint(ribbon, ScreenKit.Go, corner: 40f);
         caption.imgRibbon.raycastTarget = false;
-        caption.imgRibbonIcon = ScreenKit.Icon(ribbon.transform, "IconKind", new Vector2(-92f, 0f), 54f, ImageShape.IconBall, Color.white);
+        caption.imgRibbonIcon = ScreenKit.Icon(ribbon.transform, "IconKind", new Vector2(-92f, 0f), 54f, GameIcons.Ball, Color.white);
         caption.txtTitle = ScreenKit.Label(ribbon.transform, "TxtTitle", new Vector2(26f, 0f), new Vector2(200f, 72f), ShopCaption.TitleBalls, 46f);
         caption.txtName = ScreenKit.Label(t, "TxtName", new Vector2(0f, -28f), new Vector2(490f, 84f), "", 48f);
         caption.shop = shop;
@@ -160,7 +161,7 @@ public static class ShopBuilder
         var backing = ScreenKit.Box(t, "Backing", Vector2.Zero, size - new Vector2(20f, 20f));
         ScreenKit.Paint(backing, shop.colorBtnBgNotBuy, corner: (size.Y - 20f) * 0.5f).raycastTarget = false;
         ScreenKit.Label(t, "TxtPrice", new Vector2(28f, -26f), new Vector2(240f, 64f), "0", 48f);
-        ScreenKit.Icon(t, "IconCoin", new Vector2(-110f, -26f), 58f, ImageShape.IconCoin, CoinOnLight);
+        ScreenKit.Icon(t, "IconCoin", new Vector2(-110f, -26f), 58f, GameIcons.Coin, CoinOnLight);
         ScreenKit.Label(t, "TxtUnlock", new Vector2(0f, 30f), new Vector2(360f, 56f), "UNLOCK", 44f);
         var select = ScreenKit.Label(t, "TxtSelect", Vector2.Zero, new Vector2(360f, 100f), "SELECT", 58f);
         select.gameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
@@ -60,7 +61,7 @@ public sealed class ShopCaption : Behaviour
         // The words on the menu buttons that open the two shops.
         txtTitle.text = hats ? TitleHats : TitleBalls;
         imgRibbon.color = hats ? ScreenKit.Win : ScreenKit.Go;
-        imgRibbonIcon.shape = hats ? ImageShape.IconHat : ImageShape.IconBall;
+        imgRibbonIcon.picture = hats ? GameIcons.Hat : GameIcons.Ball;
         txtName.text = NameOf(shownKind, shownIndex);
         if (!pop) return;
         txtName.transform.localScale = new Vector3(PopFrom, PopFrom, 1f);
