@@ -9,7 +9,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak"];
+    private static readonly string[] Names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak"];
 
     private static int Main(string[] args)
     {
@@ -33,7 +33,7 @@ internal static class Program
     private static int Usage(string? name)
     {
         if (name is not null) Console.Error.WriteLine($"unknown bench '{name}'");
-        Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/MergeRoll.Bench -- <{string.Join('|', names)}>");
+        Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/MergeRoll.Bench -- <{string.Join('|', Names)}>");
         return 2;
     }
 }

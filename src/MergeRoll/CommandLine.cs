@@ -12,30 +12,30 @@ namespace MergeRoll;
 public static class CommandLine
 {
     /// <summary>Sides outside this range are refused.</summary>
-    public const int minimumSide = 64, maximumSide = 16384;
+    public const int MinimumSide = 64, MaximumSide = 16384;
 
     /// <summary>Exit code of a run refused for its options or build settings.</summary>
-    public const int badUsageExitCode = 2;
+    public const int BadUsageExitCode = 2;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it)", HelpName = "DIR" };
-    private static readonly Option<bool> verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
-    private static readonly Option<(int width, int height)?> size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
-    private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
-    private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window (with --frames) and print a summary" };
-    private static readonly Option<int?> frames = new("--frames") { Description = $"Frames to run, then exit (default {LaunchOptions.defaultFiniteFrames} with --headless or --screenshot)", HelpName = "N", CustomParser = ParseFrames };
-    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE" };
-    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N" };
-    private static readonly Option<string?> font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
-    private static readonly Option<bool> noPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
-    private static readonly Option<string?> gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE" };
-    private static readonly Option<bool> demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
-    private static readonly Option<bool> autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };
-    private static readonly Option<FullScreenAdKind> showAd = new("--show-ad") { Description = "Load and show a full-screen ad at once (interstitial or rewarded), to see the overlay", HelpName = "KIND", CustomParser = ParseAdKind };
-    private static readonly Option<double?> adsFillRate = new("--ads-fill-rate") { Description = "Share of ad requests the desktop ads network fills, 0 to 1 (Ads:FillRate)", HelpName = "R", CustomParser = ParseFillRate };
-    private static readonly Option<string?> adsFail = new("--ads-fail") { Description = "Ad formats whose loads always fail: All, None or a list such as Banner,Rewarded (Ads:ForceLoadFailure)", HelpName = "FORMATS" };
-    private static readonly Option<bool?> consentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseBool };
-    private static readonly Option<string?> remoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
-    private static readonly Option<string[]> set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE" };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it)", HelpName = "DIR" };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
+    private static readonly Option<(int width, int height)?> Size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (with --frames) and print a summary" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = $"Frames to run, then exit (default {LaunchOptions.DefaultFiniteFrames} with --headless or --screenshot)", HelpName = "N", CustomParser = ParseFrames };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N" };
+    private static readonly Option<string?> Font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
+    private static readonly Option<bool> NoPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
+    private static readonly Option<string?> Gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE" };
+    private static readonly Option<bool> Demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };
+    private static readonly Option<FullScreenAdKind> ShowAd = new("--show-ad") { Description = "Load and show a full-screen ad at once (interstitial or rewarded), to see the overlay", HelpName = "KIND", CustomParser = ParseAdKind };
+    private static readonly Option<double?> AdsFillRate = new("--ads-fill-rate") { Description = "Share of ad requests the desktop ads network fills, 0 to 1 (Ads:FillRate)", HelpName = "R", CustomParser = ParseFillRate };
+    private static readonly Option<string?> AdsFail = new("--ads-fail") { Description = "Ad formats whose loads always fail: All, None or a list such as Banner,Rewarded (Ads:ForceLoadFailure)", HelpName = "FORMATS" };
+    private static readonly Option<bool?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseBool };
+    private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
+    private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE" };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> launch)
@@ -46,7 +46,7 @@ public static class CommandLine
         if (result.Errors.Count == 0) return result.Invoke();
         foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
         Console.Error.WriteLine("See --help for the options.");
-        return badUsageExitCode;
+        return BadUsageExitCode;
     }
 
     /// <summary>The options for <paramref name="args"/>, or the errors that stop them.</summary>
@@ -61,26 +61,26 @@ public static class CommandLine
     {
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
-            dataDir, verbose, size, fullscreen, headless, frames, screenshot, seed, font, noPauseOnBlur,
-            demo, autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set, gallery,
+            DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, NoPauseOnBlur,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
-        screenshot.Validators.Add(result => RequirePng(result, "--screenshot"));
-        gallery.Validators.Add(result => RequirePng(result, "--gallery"));
-        set.Validators.Add(result =>
+        Screenshot.Validators.Add(result => RequirePng(result, "--screenshot"));
+        Gallery.Validators.Add(result => RequirePng(result, "--gallery"));
+        Set.Validators.Add(result =>
         {
             foreach (string text in result.GetValueOrDefault<string[]>() ?? [])
                 if (!SettingOverride.TryParse(text, out _, out string error)) result.AddError($"--set: {error}");
         });
         root.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
-            if (result.GetValue(headless) && result.GetValue(fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
-            if (result.GetValue(gallery) is not null && (result.GetValue(headless) || result.GetValue(screenshot) is not null || result.GetValue(demo)))
+            if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
+            if (result.GetValue(Headless) && result.GetValue(Fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
+            if (result.GetValue(Gallery) is not null && (result.GetValue(Headless) || result.GetValue(Screenshot) is not null || result.GetValue(Demo)))
                 result.AddError("--gallery draws in the window and writes its own picture; it cannot be combined with --headless, --screenshot or --demo.");
-            if (!result.GetValue(demo)) return;
-            foreach (var gameOnly in new Option[] { autoplay, showAd, adsFillRate, adsFail, consentRequired, remoteConfigUrl, set })
+            if (!result.GetValue(Demo)) return;
+            foreach (var gameOnly in new Option[] { Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set })
                 if (result.GetResult(gameOnly) is not null) result.AddError($"{gameOnly.Name} is about the game; it cannot be combined with --demo.");
         });
         return root;
@@ -89,27 +89,27 @@ public static class CommandLine
     private static LaunchOptions ToOptions(ParseResult result)
     {
         // The gallery is a screenshot of its own still scene, large enough to read every label.
-        string? galleryPath = result.GetValue(gallery);
-        string? picture = galleryPath ?? result.GetValue(screenshot);
-        bool finite = result.GetValue(headless) || picture is not null;
-        bool bot = result.GetValue(autoplay);
+        string? galleryPath = result.GetValue(Gallery);
+        string? picture = galleryPath ?? result.GetValue(Screenshot);
+        bool finite = result.GetValue(Headless) || picture is not null;
+        bool bot = result.GetValue(Autoplay);
         return new LaunchOptions
         {
-            dataDirectory = result.GetValue(dataDir),
-            verbose = result.GetValue(verbose),
-            windowSize = result.GetValue(size) ?? (galleryPath is null ? null : LaunchOptions.gallerySize),
-            fullscreen = result.GetValue(fullscreen),
-            headless = result.GetValue(headless),
-            frames = result.GetValue(frames) ?? (galleryPath is not null ? LaunchOptions.galleryFrames : finite ? LaunchOptions.defaultFiniteFrames : null),
+            dataDirectory = result.GetValue(DataDir),
+            verbose = result.GetValue(Verbose),
+            windowSize = result.GetValue(Size) ?? (galleryPath is null ? null : LaunchOptions.GallerySize),
+            fullscreen = result.GetValue(Fullscreen),
+            headless = result.GetValue(Headless),
+            frames = result.GetValue(Frames) ?? (galleryPath is not null ? LaunchOptions.GalleryFrames : finite ? LaunchOptions.DefaultFiniteFrames : null),
             screenshotPath = picture,
             gallery = galleryPath is not null,
-            seed = result.GetValue(seed),
-            fontPath = result.GetValue(font),
+            seed = result.GetValue(Seed),
+            fontPath = result.GetValue(Font),
             // Nobody is at the window to bring it back in a screenshot or autoplay run.
-            pauseOnBlur = !result.GetValue(noPauseOnBlur) && picture is null && !bot,
-            demo = result.GetValue(demo),
+            pauseOnBlur = !result.GetValue(NoPauseOnBlur) && picture is null && !bot,
+            demo = result.GetValue(Demo),
             autoplay = bot,
-            showAd = result.GetValue(showAd),
+            showAd = result.GetValue(ShowAd),
             settingOverrides = Overrides(result),
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
@@ -127,12 +127,12 @@ public static class CommandLine
     private static IReadOnlyList<SettingOverride> Overrides(ParseResult result)
     {
         var overrides = new List<SettingOverride>();
-        foreach (string text in result.GetValue(set) ?? [])
+        foreach (string text in result.GetValue(Set) ?? [])
             if (SettingOverride.TryParse(text, out var item, out _)) overrides.Add(item!);
-        if (result.GetValue(adsFillRate) is { } rate) overrides.Add(new(BuildSettings.adsSection, "FillRate", rate.ToString("R", CultureInfo.InvariantCulture)));
-        if (result.GetValue(adsFail) is { } formats) overrides.Add(new(BuildSettings.adsSection, "ForceLoadFailure", formats));
-        if (result.GetValue(consentRequired) is { } required) overrides.Add(new(BuildSettings.consentSection, "ConsentRequired", required ? "true" : "false"));
-        if (result.GetValue(remoteConfigUrl) is { } url) overrides.Add(new(BuildSettings.remoteConfigSection, "Url", url));
+        if (result.GetValue(AdsFillRate) is { } rate) overrides.Add(new(BuildSettings.AdsSection, "FillRate", rate.ToString("R", CultureInfo.InvariantCulture)));
+        if (result.GetValue(AdsFail) is { } formats) overrides.Add(new(BuildSettings.AdsSection, "ForceLoadFailure", formats));
+        if (result.GetValue(ConsentRequired) is { } required) overrides.Add(new(BuildSettings.ConsentSection, "ConsentRequired", required ? "true" : "false"));
+        if (result.GetValue(RemoteConfigUrl) is { } url) overrides.Add(new(BuildSettings.RemoteConfigSection, "Url", url));
         // The empty list is the shared empty array, so options without overrides compare equal.
         if (overrides.Count == 0) return [];
         return overrides;
@@ -146,8 +146,8 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
         {
-            if (width is >= minimumSide and <= maximumSide && height is >= minimumSide and <= maximumSide) return (width, height);
-            result.AddError($"--size {text}: each side must lie between {minimumSide} and {maximumSide} pixels.");
+            if (width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide) return (width, height);
+            result.AddError($"--size {text}: each side must lie between {MinimumSide} and {MaximumSide} pixels.");
             return null;
         }
         result.AddError($"--size {text}: expected WIDTHxHEIGHT, e.g. 450x800.");

@@ -59,7 +59,7 @@ public sealed class GameSession : IDisposable
             services = new ServicesOptions { ads = settings.ads, consent = settings.consent, remoteConfig = settings.remoteConfig },
         });
         var ads = game.ads!;
-        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound, FingerIds.bot);
+        var overlay = AdOverlay.Attach(world, ads, quietSound, restoreSound, FingerIds.Bot);
         AutoplayBot? bot = null;
         if (options.autoplay)
         {

@@ -9,13 +9,13 @@ namespace MergeRoll;
 public sealed record LaunchOptions
 {
     /// <summary>Frames run by <c>--headless</c> and <c>--screenshot</c> when <c>--frames</c> is not given.</summary>
-    public const int defaultFiniteFrames = 60;
+    public const int DefaultFiniteFrames = 60;
 
     /// <summary>Window of <c>--gallery</c> when no <c>--size</c> is given: a full-HD portrait picture.</summary>
-    public static readonly (int width, int height) gallerySize = (1080, 1920);
+    public static readonly (int width, int height) GallerySize = (1080, 1920);
 
     /// <summary>Frames <c>--gallery</c> runs before its picture: the still scene needs only its first frames drawn.</summary>
-    public const int galleryFrames = 3;
+    public const int GalleryFrames = 3;
 
     /// <summary>
     /// Folder for the player's data; null for the platform's usual place in a window run, and for nothing kept in
@@ -67,5 +67,5 @@ public sealed record LaunchOptions
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
 
     /// <summary>Reports for the benches and tests, and the bot's extra duties (window runs of the game only).</summary>
-    public MeasureOptions measures { get; init; } = MeasureOptions.none;
+    public MeasureOptions measures { get; init; } = MeasureOptions.None;
 }

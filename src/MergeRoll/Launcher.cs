@@ -16,7 +16,7 @@ namespace MergeRoll;
 /// <summary>Starts the game (or the demonstration scene) the way the options say: in the window, for a screenshot, or headless.</summary>
 public static class Launcher
 {
-    private const float headlessFrameTime = 1f / 60f;
+    private const float HeadlessFrameTime = 1f / 60f;
 
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
@@ -25,7 +25,7 @@ public static class Launcher
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Log.Verbose = options.verbose;
+        Log.verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         Task<BuildSettings>? settings = null;
@@ -45,17 +45,17 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options, Task<BuildSettings>? loading, int seed)
     {
-        if (!TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
+        if (!TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;
         if (settings is not null) GameComposition.PrepareContent();
-        var (width, height) = options.windowSize ?? DesktopHostOptions.defaultSize;
+        var (width, height) = options.windowSize ?? DesktopHostOptions.DefaultSize;
         // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
-        var host = new HeadlessHost(width, height, headlessFrameTime, DateTimeOffset.UtcNow);
+        var host = new HeadlessHost(width, height, HeadlessFrameTime, DateTimeOffset.UtcNow);
         using var store = options.dataDirectory is { } folder ? OpenStore(folder) : null;
         var audio = host.world.audioOutput;
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f), store, seed);
         if (session is null) StartDemo(host.world, seed);
-        int frames = options.frames ?? LaunchOptions.defaultFiniteFrames;
+        int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
         host.RunFrames(frames);
         Console.WriteLine(Summary(host.world, frames, session));
         return 0;
@@ -67,7 +67,7 @@ public static class Launcher
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
         {
             // Refused build settings are said first, as for every run.
-            if (!TryFinish(loading, out _)) return CommandLine.badUsageExitCode;
+            if (!TryFinish(loading, out _)) return CommandLine.BadUsageExitCode;
             Console.Error.WriteLine($"The folder for the screenshot {screenshot} does not exist.");
             return 1;
         }
@@ -113,7 +113,7 @@ public static class Launcher
             vsync = !options.measures.noVsync,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
-        if (host is null || !TryFinish(loading, out var settings)) return CommandLine.badUsageExitCode;
+        if (host is null || !TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             host.audio.PauseAll, host.audio.ResumeAll);
         if (options.gallery) ShowGallery(host.world);
@@ -124,7 +124,7 @@ public static class Launcher
             host.Run(options.frames ?? 0);
             return 0;
         }
-        int frames = options.frames ?? LaunchOptions.defaultFiniteFrames;
+        int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
         host.Run(frames - 1);
         host.RequestCapture();
         host.RunFrame();
@@ -172,7 +172,7 @@ public static class Launcher
     private static void StartDemo(World world, int seed)
     {
         DemoScene.Register(world, seed);
-        world.scenes.LoadScene(DemoScene.sceneName);
+        world.scenes.LoadScene(DemoScene.SceneName);
     }
 
     private static void ShowGallery(World world)

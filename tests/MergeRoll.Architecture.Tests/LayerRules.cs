@@ -11,7 +11,7 @@ public static class LayerRules
         Game = "MergeRoll.Game", Content = "MergeRoll.Game.Content", Automation = "MergeRoll.Automation", Executable = "MergeRoll",
         Raylib = "Raylib-cs", Jitter = "Jitter2";
 
-    public static readonly LayerRule[] all =
+    public static readonly LayerRule[] All =
     [
         new(Engine, [Jitter], "the engine knows no game, content, services or backend, and no window library"),
         new(Backend, [Engine, Raylib], "the desktop backend knows the engine and raylib only"),

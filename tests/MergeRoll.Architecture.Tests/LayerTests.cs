@@ -5,13 +5,13 @@ namespace MergeRoll.Architecture.Tests;
 
 public sealed class LayerTests
 {
-    public static TheoryData<string> Assemblies => [.. LayerRules.all.Select(rule => rule.assembly)];
+    public static TheoryData<string> Assemblies => [.. LayerRules.All.Select(rule => rule.assembly)];
 
     [Theory]
     [MemberData(nameof(Assemblies))]
     public void Each_assembly_references_only_what_its_layer_may(string assembly)
     {
-        var rule = LayerRules.all.Single(r => r.assembly == assembly);
+        var rule = LayerRules.All.Single(r => r.assembly == assembly);
 
         var broken = ReferencesOf(assembly).Where(LayerRules.IsGuarded).Except(rule.mayReference).Order(StringComparer.Ordinal).ToList();
 
@@ -26,7 +26,7 @@ public sealed class LayerTests
             .Select(Path.GetFileNameWithoutExtension)
             .Where(name => name != typeof(LayerTests).Assembly.GetName().Name);
 
-        Assert.Empty(built.Except(LayerRules.all.Select(rule => rule.assembly)));
+        Assert.Empty(built.Except(LayerRules.All.Select(rule => rule.assembly)));
     }
 
     /// <summary>The names of the assemblies <paramref name="assembly"/> (built beside this one) references, read from its metadata.</summary>

@@ -6,7 +6,7 @@ using MergeRoll.Services.Core;
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>The overlay's frame logic without a window. In the window collection: a new host resets process-wide state.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class AdOverlayHeadlessTests
 {
     [Fact]

@@ -11,10 +11,10 @@ using MergeRoll.Services.Core;
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>The desktop ads network's overlay in the real window, over a screen-filling game button and the game's finger tracking.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class AdOverlayTests(WindowFixture window)
 {
-    private const int gameFinger = 0, keptFinger = 77;
+    private const int GameFinger = 0, KeptFinger = 77;
 
     private readonly DesktopMobileAds ads = new(
         new AdsSimulationOptions { InitializeDelay = TimeSpan.Zero, LoadDelay = TimeSpan.Zero, BannerHeightFraction = 0.1 },
@@ -29,8 +29,8 @@ public sealed class AdOverlayTests(WindowFixture window)
         ads.SetiOSAppPauseOnBackground(true);
         Build();
         var world = window.world;
-        world.input.FeedPointerDown(gameFinger, new Vector2(225f, 600f));
-        world.input.FeedPointerDown(keptFinger, new Vector2(300f, 600f));
+        world.input.FeedPointerDown(GameFinger, new Vector2(225f, 600f));
+        world.input.FeedPointerDown(KeptFinger, new Vector2(300f, 600f));
         window.Frames(2);
         Assert.True(tracking.IsTouchDown);
 
@@ -42,14 +42,14 @@ public sealed class AdOverlayTests(WindowFixture window)
         Assert.True(quieted > 0);
         Assert.True(tracking.IsTouchUp, "the finger held when the ad opened was lifted");
         Assert.True(world.input.isSuspended);
-        Assert.NotNull(world.input.FindFinger(keptFinger));
+        Assert.NotNull(world.input.FindFinger(KeptFinger));
 
         Tap(world, new Vector2(225f, 400f), 7);
         Tap(world, new Vector2(430f, 20f), 8);
         Assert.Equal(FullScreenAdKind.Interstitial, ads.FullScreen.State.Kind);
         Assert.Equal(0, gameClicks);
         Assert.Equal((new Vector2(225f, 600f), true), (tracking.TouchPosition, tracking.IsTouchUp));
-        world.input.FeedPointerUp(keptFinger, new Vector2(300f, 600f));
+        world.input.FeedPointerUp(KeptFinger, new Vector2(300f, 600f));
 
         window.Frames(120);
         Tap(world, CloseButtonCentre(world), 9);
@@ -117,17 +117,17 @@ public sealed class AdOverlayTests(WindowFixture window)
         var input = new GameObject("PlayerInputManager");
         tracking = input.AddComponent<KXPlayerInputManager>();
         world.Add(input);
-        AdOverlay.Attach(world, ads, () => quieted++, () => restored++, keptFinger);
+        AdOverlay.Attach(world, ads, () => quieted++, () => restored++, KeptFinger);
     });
 
     private void Show(FullScreenAdKind kind)
     {
         var shown = new ManualResetEventSlim();
-        const string unit = "ca-app-pub-1234567890123456/1234567890";
+        const string Unit = "ca-app-pub-1234567890123456/1234567890";
         if (kind == FullScreenAdKind.Interstitial)
-            ads.LoadInterstitialAd(unit, new AdRequest(), (ad, _) => { ad!.Show(); shown.Set(); });
+            ads.LoadInterstitialAd(Unit, new AdRequest(), (ad, _) => { ad!.Show(); shown.Set(); });
         else
-            ads.LoadRewardedAd(unit, new AdRequest(), (ad, _) => { ad!.Show(_ => { }); shown.Set(); });
+            ads.LoadRewardedAd(Unit, new AdRequest(), (ad, _) => { ad!.Show(_ => { }); shown.Set(); });
         Assert.True(shown.Wait(TimeSpan.FromSeconds(5)), "the ad loaded and opened");
     }
 
@@ -140,7 +140,7 @@ public sealed class AdOverlayTests(WindowFixture window)
     }
 
     private static Vector2 CloseButtonCentre(World world) =>
-        UIObject.Rect(world.Find(AdOverlay.closeButtonName)!).GetScreenRect().center;
+        UIObject.Rect(world.Find(AdOverlay.CloseButtonName)!).GetScreenRect().center;
 
     private static bool IsWarm((byte r, byte g, byte b) c) => c.r > 200 && c.g is > 90 and < 180 && c.b < 100;
 

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed unsafe class AudioTests(WindowFixture window)
 {
     private static double mixedEnergy;

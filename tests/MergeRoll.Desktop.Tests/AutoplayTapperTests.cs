@@ -10,7 +10,7 @@ namespace MergeRoll.Desktop.Tests;
 /// The bot's extra duties without a window, on the real game as the executable starts it. In the window
 /// collection: a new host resets process-wide state.
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayTapperTests
 {
     [Fact]

@@ -6,10 +6,10 @@ using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class BatchingTests(WindowFixture window)
 {
-    private static readonly Color[] colours = [new(0.96f, 0.28f, 0.34f), new(1f, 0.83f, 0.22f), new(0.26f, 0.56f, 1f), new(0.3f, 0.82f, 0.42f)];
+    private static readonly Color[] Colours = [new(0.96f, 0.28f, 0.34f), new(1f, 0.83f, 0.22f), new(0.26f, 0.56f, 1f), new(0.3f, 0.82f, 0.42f)];
 
     [WindowFact]
     public void Small_pieces_drawn_together_look_as_drawn_one_by_one()
@@ -39,7 +39,7 @@ public sealed class BatchingTests(WindowFixture window)
         Scenes.Box(world, new Vector3(0f, -0.25f, 12f), new Vector3(8f, 0.5f, 30f), new Color(0.9f, 0.9f, 0.92f)).layer = LayerMask.NameToLayer("GroundRoad");
         Scenes.Sphere(world, new Vector3(0f, 1f, 8f), 1f, new Color(0.5f, 0.7f, 0.3f));
         var slip = MeshFactory.Box();
-        var papers = colours.Select(c => new Material(ShaderKind.LitCurved) { color = c }).ToArray();
+        var papers = Colours.Select(c => new Material(ShaderKind.LitCurved) { color = c }).ToArray();
         for (int i = 0; i < 40; i++)
         {
             var piece = new GameObject("Slip");

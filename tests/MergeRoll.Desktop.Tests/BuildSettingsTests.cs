@@ -26,14 +26,14 @@ public sealed class BuildSettingsTests
     [Fact]
     public void Overrides_win_over_the_file_and_the_run_seed_seeds_the_fill_draws_unless_a_seed_is_set()
     {
-        const string json = """
+        const string Json = """
             {
               // comments and trailing commas are fine in a hand-edited file
               "Ads": { "FillRate": 0.9, "LoadDelayMs": 300, },
               "Store": { "Link": "https://example.com/merge-roll" }
             }
             """;
-        var settings = Parse(json, "ads:fillrate=0.25", "Consent:ConsentRequired=false", "RemoteConfig:Url=file:///tmp/values.json");
+        var settings = Parse(Json, "ads:fillrate=0.25", "Consent:ConsentRequired=false", "RemoteConfig:Url=file:///tmp/values.json");
 
         Assert.Equal(0.25, settings.ads.FillRate);
         Assert.Equal(TimeSpan.FromMilliseconds(300), settings.ads.LoadDelay);

@@ -5,7 +5,7 @@ using MergeRoll.Engine.UI;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class CanvasTests(WindowFixture window)
 {
     [WindowFact]
@@ -30,15 +30,15 @@ public sealed class CanvasTests(WindowFixture window)
     [WindowWithFontFact]
     public void A_character_outside_the_loaded_set_is_added_when_a_text_first_shows_it()
     {
-        const int notEqual = 0x2260;
+        const int NotEqual = 0x2260;
         var fonts = window.host.renderer.fontLibrary;
-        Assert.False(fonts.Has(notEqual));
+        Assert.False(fonts.Has(NotEqual));
         window.Show(world =>
         {
             Scenes.CameraAndLight(world, Vector3.Zero);
             Scenes.CanvasText(world, "2 ≠ 3, Größe, 5 €", new Vector2(600f, 160f), 60f);
         }, frames: 2);
-        Assert.True(fonts.Has(notEqual));
+        Assert.True(fonts.Has(NotEqual));
         Assert.True(fonts.Has('ö') && fonts.Has('€'));
     }
 

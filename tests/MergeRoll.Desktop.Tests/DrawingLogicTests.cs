@@ -1,7 +1,7 @@
 using System.Numerics;
-using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Text;
+using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
 
@@ -92,7 +92,7 @@ public sealed class DrawingLogicTests
     [InlineData(24.4f, 24)]
     [InlineData(31f, 32)]
     [InlineData(61f, 60)]
-    [InlineData(400f, FontLibrary.largestAtlasSize)]
+    [InlineData(400f, FontLibrary.LargestAtlasSize)]
     public void Text_sizes_share_atlases_in_small_steps(float pixelSize, int atlasSize)
     {
         Assert.Equal(atlasSize, FontLibrary.AtlasSizeFor(pixelSize));

@@ -14,7 +14,7 @@ namespace MergeRoll.Desktop.Tests;
 /// and clicks where it says the controls take a tap; it runs in the window collection, so no other window covers
 /// the game's.
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed unsafe class EndToEndTests : IDisposable
 {
     private static readonly TimeSpan Short = TimeSpan.FromSeconds(15);

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>The executable end to end, each run in its own process (and window).</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed unsafe class ExecutableTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mergeroll-exe-").FullName;
@@ -255,6 +255,6 @@ public sealed unsafe class ExecutableTests : IDisposable
     private (int, int) SavedSize()
     {
         using var store = SqliteSettingsStore.OpenInDataDirectory(folder);
-        return (store.GetInt(WindowPlacement.widthKey), store.GetInt(WindowPlacement.heightKey));
+        return (store.GetInt(WindowPlacement.WidthKey), store.GetInt(WindowPlacement.HeightKey));
     }
 }

@@ -12,7 +12,7 @@ namespace MergeRoll.Desktop.Tests;
 /// </summary>
 internal sealed class FakeDisplay : IDisposable
 {
-    private const int firstNumber = 1000, numbers = 1000;
+    private const int FirstNumber = 1000, Numbers = 1000;
 
     private readonly Socket listener;
     private readonly int passed;
@@ -39,10 +39,10 @@ internal sealed class FakeDisplay : IDisposable
 
     public static FakeDisplay Start(int passed)
     {
-        int start = firstNumber + Random.Shared.Next(numbers);
-        for (int i = 0; i < numbers; i++)
+        int start = FirstNumber + Random.Shared.Next(Numbers);
+        for (int i = 0; i < Numbers; i++)
         {
-            int number = firstNumber + (start - firstNumber + i) % numbers;
+            int number = FirstNumber + (start - FirstNumber + i) % Numbers;
             var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             try
             {

@@ -41,7 +41,7 @@ public sealed class FontAtlasTests
         schedule.NextFrame();
         Assert.Equal(40, schedule.Choose(40));
         schedule.Made(40);
-        for (int frame = 1; frame < AtlasSchedule.framesToEarnAtlas; frame++)
+        for (int frame = 1; frame < AtlasSchedule.FramesToEarnAtlas; frame++)
         {
             schedule.NextFrame();
             Assert.Equal(40, schedule.Choose(36));
@@ -92,7 +92,7 @@ public sealed class FontAtlasTests
             schedule.Made(size);
         }
         var released = new List<int>();
-        for (int frame = 0; frame <= AtlasSchedule.framesToKeepUnused; frame++)
+        for (int frame = 0; frame <= AtlasSchedule.FramesToKeepUnused; frame++)
         {
             schedule.NextFrame();
             schedule.Choose(24);

@@ -3,7 +3,7 @@ using UIText = MergeRoll.Engine.UI.Text;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class FontAtlasWindowTests(WindowFixture window)
 {
     [WindowWithFontFact]

@@ -4,7 +4,7 @@ using MergeRoll.Measuring;
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>The frame report without a window. In the window collection: a new host resets process-wide state.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class FrameTimesReportTests
 {
     [Fact]

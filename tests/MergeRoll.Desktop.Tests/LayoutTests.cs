@@ -46,8 +46,8 @@ public sealed class LayoutTests
     public void A_damaged_saved_size_is_ignored(int width, int height)
     {
         using var store = new InMemorySettingsStore();
-        store.SetInt(WindowPlacement.widthKey, width);
-        store.SetInt(WindowPlacement.heightKey, height);
+        store.SetInt(WindowPlacement.WidthKey, width);
+        store.SetInt(WindowPlacement.HeightKey, height);
         Assert.Null(WindowPlacement.Load(store));
         Assert.Equal(new WindowPlacement(450, 800), WindowPlacement.Choose(null, null, (450, 800), []));
     }

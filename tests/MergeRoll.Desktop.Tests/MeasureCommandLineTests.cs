@@ -30,7 +30,7 @@ public sealed class MeasureCommandLineTests
         var (options, errors) = CommandLine.Parse("--autoplay");
 
         Assert.Empty(errors);
-        Assert.Same(MeasureOptions.none, options!.measures);
+        Assert.Same(MeasureOptions.None, options!.measures);
     }
 
     [Theory]

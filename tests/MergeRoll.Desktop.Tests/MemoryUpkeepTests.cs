@@ -5,7 +5,7 @@ using MergeRoll.Engine.Raylib.Hosting;
 namespace MergeRoll.Desktop.Tests;
 
 // In the window collection: a new host resets process-wide state.
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class MemoryUpkeepTests
 {
     [Fact]

@@ -4,11 +4,11 @@ using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class ParticleDrawingTests(WindowFixture window)
 {
-    private static readonly Color red = new(0.9f, 0.15f, 0.1f);
-    private static readonly Color fog = new(0.8f, 0.85f, 0.9f);
+    private static readonly Color Red = new(0.9f, 0.15f, 0.1f);
+    private static readonly Color Fog = new(0.8f, 0.85f, 0.9f);
 
     [WindowFact]
     public void A_particle_shows_its_colour_near_and_the_fogs_far_away()
@@ -21,7 +21,7 @@ public sealed class ParticleDrawingTests(WindowFixture window)
             camera = Scenes.CameraAndLight(world, Vector3.Zero);
             world.renderSettings.fog = true;
             world.renderSettings.fogMode = FogMode.Linear;
-            world.renderSettings.fogColor = fog;
+            world.renderSettings.fogColor = Fog;
             world.renderSettings.fogStartDistance = 20f;
             world.renderSettings.fogEndDistance = 40f;
             Particle(world, near, 1.5f);
@@ -32,9 +32,9 @@ public sealed class ParticleDrawingTests(WindowFixture window)
         Assert.True(nearHue < 20f || nearHue > 340f, $"hue of the near particle is {nearHue}");
         Assert.True(nearSaturation > 0.5f, $"saturation of the near particle is {nearSaturation}");
         var farPixel = PixelAt(frame, camera, far);
-        Assert.InRange(farPixel.r, Color.ToByte(fog.r) - 6, Color.ToByte(fog.r) + 6);
-        Assert.InRange(farPixel.g, Color.ToByte(fog.g) - 6, Color.ToByte(fog.g) + 6);
-        Assert.InRange(farPixel.b, Color.ToByte(fog.b) - 6, Color.ToByte(fog.b) + 6);
+        Assert.InRange(farPixel.r, Color.ToByte(Fog.r) - 6, Color.ToByte(Fog.r) + 6);
+        Assert.InRange(farPixel.g, Color.ToByte(Fog.g) - 6, Color.ToByte(Fog.g) + 6);
+        Assert.InRange(farPixel.b, Color.ToByte(Fog.b) - 6, Color.ToByte(Fog.b) + 6);
     }
 
     [WindowFact]
@@ -65,7 +65,7 @@ public sealed class ParticleDrawingTests(WindowFixture window)
         system.startSpeed = 0f;
         system.startLifetime = 1e6f;
         system.startSize = size;
-        system.startColor = red;
+        system.startColor = Red;
         system.shapeRadius = 0f;
         system.simulationSpace = ParticleSimulationSpace.World;
         world.Add(effect);

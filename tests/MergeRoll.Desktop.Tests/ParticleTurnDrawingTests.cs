@@ -5,13 +5,13 @@ using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class ParticleTurnDrawingTests(WindowFixture window)
 {
-    private static readonly Color red = new(0.9f, 0.15f, 0.1f);
+    private static readonly Color Red = new(0.9f, 0.15f, 0.1f);
 
     /// <summary>A bar for mesh particles; for quads, a picture whose top half only is solid, so a turn moves it.</summary>
-    private static readonly Mesh bar = MeshFactory.Box(new Vector3(1f, 0.2f, 0.2f));
+    private static readonly Mesh Bar = MeshFactory.Box(new Vector3(1f, 0.2f, 0.2f));
 
     [WindowTheory]
     [InlineData(true, 360f, true)]
@@ -48,14 +48,14 @@ public sealed class ParticleTurnDrawingTests(WindowFixture window)
         system.startSpeed = 0f;
         system.startLifetime = 1e6f;
         system.startSize = 3f;
-        system.startColor = red;
+        system.startColor = Red;
         system.startRotation = 20f;
         system.angularVelocity = degreesPerSecond;
         system.shapeRadius = 0f;
         system.simulationSpace = ParticleSimulationSpace.World;
         if (asMesh)
         {
-            system.mesh = bar;
+            system.mesh = Bar;
             system.material = new Material(ShaderKind.Unlit);
         }
         else

@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class RehearsalTests(WindowFixture window)
 {
     [WindowFact]
@@ -19,7 +19,7 @@ public sealed class RehearsalTests(WindowFixture window)
         using var textures = new GpuTextureCache();
         using var scene = new SceneRenderer(meshes, textures);
 
-        scene.Draw(RehearsalScene.Create(), 0, 0, 1, 1, WindowFixture.height, frame: 1);
+        scene.Draw(RehearsalScene.Create(), 0, 0, 1, 1, WindowFixture.Height, frame: 1);
 
         var stats = scene.stats;
         Assert.Equal(0, stats.culledOutsideView + stats.culledBeyondCrest + stats.culledInFog);
@@ -36,12 +36,12 @@ public sealed class RehearsalTests(WindowFixture window)
     {
         _ = window.host;
         using var renderer = new DesktopRenderer(fontPath: null);
-        var world = new World(new Screen(WindowFixture.width, WindowFixture.height), TimeProvider.System);
+        var world = new World(new Screen(WindowFixture.Width, WindowFixture.Height), TimeProvider.System);
         Scenes.CameraAndLight(world, Vector3.Zero);
         Scenes.Box(world, new Vector3(0f, 0f, 10f), Vector3.One, Color.white);
 
         RL.BeginDrawing();
-        renderer.Render(world, new GameArea(0, 0, WindowFixture.width, WindowFixture.height), WindowFixture.width, WindowFixture.height);
+        renderer.Render(world, new GameArea(0, 0, WindowFixture.Width, WindowFixture.Height), WindowFixture.Width, WindowFixture.Height);
         RL.EndDrawing();
 
         Assert.Equal(1, renderer.meshCache.count);

@@ -6,10 +6,10 @@ using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class RenderingTests(WindowFixture window)
 {
-    private static readonly Color red = new(0.9f, 0.15f, 0.1f);
+    private static readonly Color Red = new(0.9f, 0.15f, 0.1f);
 
     [WindowFact]
     public void A_lit_sphere_at_plus_x_shows_right_of_centre_in_its_hue_brighter_on_the_lit_side()
@@ -19,7 +19,7 @@ public sealed class RenderingTests(WindowFixture window)
         var frame = window.Show(world =>
         {
             camera = Scenes.CameraAndLight(world, Vector3.Zero);
-            Scenes.Sphere(world, center, 1.5f, red);
+            Scenes.Sphere(world, center, 1.5f, Red);
         });
 
         var projected = camera.WorldToScreenPoint(center);
@@ -42,7 +42,7 @@ public sealed class RenderingTests(WindowFixture window)
         var frame = window.Show(world =>
         {
             Scenes.CameraAndLight(world, Vector3.Zero);
-            Scenes.Box(world, new Vector3(0f, 0f, 10f), new Vector3(3f, 3f, 0.2f), red).transform.localRotation =
+            Scenes.Box(world, new Vector3(0f, 0f, 10f), new Vector3(3f, 3f, 0.2f), Red).transform.localRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
         });
 
@@ -73,7 +73,7 @@ public sealed class RenderingTests(WindowFixture window)
             var frame = window.Show(world =>
             {
                 Scenes.CameraAndLight(world, Vector3.Zero);
-                Scenes.Sphere(world, new Vector3(0f, 0f, 8f), 1.5f, red).transform.localScale = new Vector3(mirror, 1f, 1f);
+                Scenes.Sphere(world, new Vector3(0f, 0f, 8f), 1.5f, Red).transform.localScale = new Vector3(mirror, 1f, 1f);
             });
             return Pixels.Brightness(frame[225 - 30, 400 - 30]);
         };
@@ -88,7 +88,7 @@ public sealed class RenderingTests(WindowFixture window)
         Action<World> scene = world =>
         {
             camera = Scenes.CameraAndLight(world, new Vector3(0f, 2f, 0f));
-            Scenes.Sphere(world, far, 2f, red);
+            Scenes.Sphere(world, far, 2f, Red);
         };
         var (flat, bent) = window.ShowFlatAndBent(scene, 0.01f);
 
@@ -146,7 +146,7 @@ public sealed class RenderingTests(WindowFixture window)
             world.renderSettings.fogColor = fog;
             world.renderSettings.fogStartDistance = 10f;
             world.renderSettings.fogEndDistance = 40f;
-            for (int i = 0; i < 30; i++) Scenes.Sphere(world, new Vector3((i % 3 - 1) * 2f, 1f, 5f + i * 2.5f), 0.8f, red);
+            for (int i = 0; i < 30; i++) Scenes.Sphere(world, new Vector3((i % 3 - 1) * 2f, 1f, 5f + i * 2.5f), 0.8f, Red);
         };
         var renderer = window.host.renderer;
         renderer.culling = false;
@@ -175,7 +175,7 @@ public sealed class RenderingTests(WindowFixture window)
     [WindowFact]
     public void Opening_the_window_and_drawing_log_no_graphics_warnings()
     {
-        Assert.DoesNotContain(window.startupLog, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(window.startupLog, e => e.level >= LogLevel.Warning);
         using var log = Log.Capture();
         window.Show(world =>
         {
@@ -183,10 +183,10 @@ public sealed class RenderingTests(WindowFixture window)
             world.renderSettings.fog = true;
             world.shaderGlobals.SetFloat("_CurveStrength", 0.003f);
             Scenes.Box(world, new Vector3(0f, -0.25f, 20f), new Vector3(8f, 0.5f, 60f), Color.white);
-            Scenes.Sphere(world, new Vector3(0f, 0.5f, 3f), 0.5f, red);
+            Scenes.Sphere(world, new Vector3(0f, 0.5f, 3f), 0.5f, Red);
             Scenes.CanvasText(world, "Größe · 5 €", new Vector2(500f, 120f), 60f);
         }, frames: 10);
-        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(log.entries, e => e.level >= LogLevel.Warning);
     }
 
     private static Color DemoColours(int i) => Color.Lerp(new Color(0.2f, 0.5f, 1f), new Color(1f, 0.4f, 0.1f), i % 7 / 6f);

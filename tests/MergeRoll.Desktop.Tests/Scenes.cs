@@ -9,16 +9,16 @@ namespace MergeRoll.Desktop.Tests;
 /// <summary>Small scenes for the window tests.</summary>
 internal static class Scenes
 {
-    public static readonly Color background = new(0.1f, 0.1f, 0.12f);
+    public static readonly Color Background = new(0.1f, 0.1f, 0.12f);
 
     /// <summary>A camera at <paramref name="position"/> looking along +z (pitched down by <paramref name="pitch"/> degrees) and a light from the upper left.</summary>
     public static Camera CameraAndLight(World world, Vector3 position, float pitch = 0f)
     {
-        var cameraObject = new GameObject("Camera") { tag = Camera.mainCameraTag };
+        var cameraObject = new GameObject("Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.localPosition = position;
         cameraObject.transform.localEulerAngles = new Vector3(pitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = background;
+        camera.backgroundColor = Background;
         camera.farClipPlane = 500f;
         world.Add(cameraObject);
 

@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>The backend's shaders come from the files built into it, includes in place.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class ShaderFileTests(WindowFixture window)
 {
     [WindowTheory]

@@ -1,15 +1,14 @@
 using System.Numerics;
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
 
 namespace MergeRoll.Desktop.Tests;
 
 /// <summary>Pictures on screen controls and meshes, their changes, and see-through surfaces.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class SurfaceTests(WindowFixture window)
 {
-    private static readonly Color red = new(1f, 0f, 0f), green = new(0f, 1f, 0f), blue = new(0f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f), Green = new(0f, 1f, 0f), Blue = new(0f, 0f, 1f);
 
     [WindowFact]
     public void An_image_shows_its_texture_upright_and_a_changed_pixel_shows_in_the_next_frame()
@@ -64,9 +63,9 @@ public sealed class SurfaceTests(WindowFixture window)
             Scenes.CameraAndLight(world, Vector3.Zero);
             world.renderSettings.ambientColor = Color.white;
             var back = Scenes.Box(world, new Vector3(0f, 0f, 10f), new Vector3(6f, 6f, 0.2f), Color.white);
-            back.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Unlit) { color = red };
+            back.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Unlit) { color = Red };
             var glass = Scenes.Box(world, new Vector3(-1f, 0f, 6f), new Vector3(1.2f, 1.2f, 0.1f), Color.white);
-            glass.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Unlit) { color = blue.WithAlpha(0.5f) };
+            glass.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Unlit) { color = Blue.WithAlpha(0.5f) };
             var glowing = Scenes.Box(world, new Vector3(1f, 0f, 6f), new Vector3(1.2f, 1.2f, 0.1f), Color.white);
             glowing.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(ShaderKind.Unlit) { color = new Color(0.2f, 0.2f, 0.2f), emissionColor = new Color(0f, 0.5f, 0f) };
         });
@@ -82,9 +81,9 @@ public sealed class SurfaceTests(WindowFixture window)
     private static Texture2D Quadrants()
     {
         var texture = new Texture2D(2, 2, "quadrants") { filterMode = FilterMode.Point };
-        texture.SetPixel(0, 0, red);
-        texture.SetPixel(1, 0, green);
-        texture.SetPixel(0, 1, blue);
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, Green);
+        texture.SetPixel(0, 1, Blue);
         texture.SetPixel(1, 1, Color.white);
         return texture;
     }

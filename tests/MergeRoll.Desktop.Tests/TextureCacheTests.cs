@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class TextureCacheTests(WindowFixture window)
 {
     [WindowFact]
@@ -17,7 +17,8 @@ public sealed class TextureCacheTests(WindowFixture window)
         {
             painted++;
             return (byte[])picture.Clone();
-        }) { filterMode = FilterMode.Point };
+        });
+        texture.filterMode = FilterMode.Point;
         using var cache = new GpuTextureCache();
 
         var first = cache.Get(texture, frame: 1);

@@ -68,15 +68,15 @@ public sealed class VoiceMixerTests
     [Fact]
     public void With_every_voice_busy_a_new_play_takes_over_the_oldest()
     {
-        var mixer = new VoiceMixer(100, VoiceMixer.maxVoices);
+        var mixer = new VoiceMixer(100, VoiceMixer.MaxVoices);
         var clip = Constant("hum", 0.01f, 50);
-        for (int i = 0; i < VoiceMixer.maxVoices + 3; i++) mixer.Play(clip, 1f);
+        for (int i = 0; i < VoiceMixer.MaxVoices + 3; i++) mixer.Play(clip, 1f);
         var output = new float[1];
 
         mixer.Mix(output);
 
-        Assert.Equal(VoiceMixer.maxVoices, mixer.playingCount);
-        Assert.Equal(VoiceMixer.maxVoices * 0.01f, output[0], 4);
+        Assert.Equal(VoiceMixer.MaxVoices, mixer.playingCount);
+        Assert.Equal(VoiceMixer.MaxVoices * 0.01f, output[0], 4);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace MergeRoll.Desktop.Tests;
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    public const int width = 450, height = 800;
+    public const int Width = 450, Height = 800;
 
     public WindowFixture()
     {
@@ -20,12 +20,12 @@ public sealed class WindowFixture : IDisposable
         using var log = Log.Capture();
         host = new DesktopHost(new DesktopHostOptions
         {
-            size = (width, height),
+            size = (Width, Height),
             vsync = false,
             pauseOnBlur = false,
             fixedFrameTime = 1f / 60f,
         });
-        startupLog = log.Entries;
+        startupLog = log.entries;
     }
 
     /// <summary>The host; only used by tests that a display lets run.</summary>

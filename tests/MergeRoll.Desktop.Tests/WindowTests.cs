@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace MergeRoll.Desktop.Tests;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests(WindowFixture window)
 {
     [WindowFact]
@@ -23,7 +23,7 @@ public sealed class WindowTests(WindowFixture window)
             Assert.Equal((800, 450), (frame.width, frame.height));
             Assert.Equal(new GameArea(273, 0, 253, 450), window.host.gameArea);
             Assert.Equal((253, 450), (window.world.screen.width, window.world.screen.height));
-            var bar = DesktopRenderer.barColor;
+            var bar = DesktopRenderer.BarColor;
             foreach (int x in new[] { 10, 260, 540, 790 })
                 Assert.Equal((bar.R, bar.G, bar.B), frame[x, 225]);
             Assert.True(Pixels.Hsv(frame[400, 225]).hue is > 190f and < 230f, "the game area shows the camera's blue");
@@ -34,7 +34,7 @@ public sealed class WindowTests(WindowFixture window)
         }
         finally
         {
-            RL.SetWindowSize(WindowFixture.width, WindowFixture.height);
+            RL.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
             window.Frames(3);
         }
     }

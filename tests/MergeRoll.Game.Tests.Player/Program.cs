@@ -32,7 +32,7 @@ static int RunSoak(int levels, int mark)
 
 static int RunDrill(string folder, int seed)
 {
-    const int levels = 100;
+    const int Levels = 100;
     var output = Console.Out;
     using var store = new JournalStore(new SqliteSettingsStore(Path.Combine(folder, SqliteSettingsStore.FileName)), output);
     // Dated now, as the executable's headless runs are, so what one run stores means the same to the next.
@@ -40,7 +40,7 @@ static int RunDrill(string folder, int seed)
     var player = new ScreenPlayer(game, claimEvery: 2, errand: new ShopErrand(seed));
     player.finger.tapping += name => Report(output, "T\t" + name);
     player.levelEnded += won => Report(output, won ? "E\twon" : "E\tlost");
-    while (player.levelsEnded < levels)
+    while (player.levelsEnded < Levels)
     {
         player.BeforeFrame();
         game.RunFrame();

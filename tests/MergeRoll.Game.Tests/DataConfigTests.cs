@@ -100,7 +100,7 @@ public sealed class DataConfigTests
         var record = game.config.playerCurrent;
         game.config.InitData();
 
-        Assert.Single(log.Entries, e => e.Message == "************************************** KXDataConfig INIT");
+        Assert.Single(log.entries, e => e.message == "************************************** KXDataConfig INIT");
         Assert.Same(record, game.config.playerCurrent);
         Assert.Equal((11, 9, 27, 9), (KXDataConfig.dataFoodBall.Length, KXDataConfig.LST_DECOR_THEME_STORAGE.Count,
             KXDataConfig.LST_DECOR_HAT_STORAGE.Count, game.config.dataMatrixBallMaterial.Count));

@@ -38,8 +38,8 @@ public sealed class DecorRecordTests
         Assert.Equal("0,1,2,0,0,0,0,0,0", game.store.GetString(ThemeKey));
         Assert.Equal([0, 1, 2, 0, 0, 0, 0, 0, 0], record.array_ball_theme_index);
         Assert.Equal(2, record.GetIndexThemeSelected());
-        Assert.Contains(log.Entries, e => e.Message == new string('*', 51) + "3 || 9");
-        Assert.Contains(log.Entries, e => e.Message == new string('*', 51) + " _checkRepairDataDecors TYPE: BALL_THEME || SUCCESS");
+        Assert.Contains(log.entries, e => e.message == new string('*', 51) + "3 || 9");
+        Assert.Contains(log.entries, e => e.message == new string('*', 51) + " _checkRepairDataDecors TYPE: BALL_THEME || SUCCESS");
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class DecorRecordTests
 
         Assert.Equal(mended, game.store.GetString(kind == ENUM_TYPE_OF_DECOR.BALL_THEME ? ThemeKey : HatKey));
         Assert.Equal(worn, record.GetIndexDecorSelected(kind));
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("GetDataDecors: stored " + kind + " list had ", StringComparison.Ordinal));
+        Assert.Single(log.entries, e => e.level == LogLevel.Warning && e.message.StartsWith("GetDataDecors: stored " + kind + " list had ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class DecorRecordTests
 
         Assert.Equal("0,1,1,0,2,0,0,0,0", game.store.GetString(ThemeKey));
         Assert.Equal(4, record.GetIndexDecorSelected(ENUM_TYPE_OF_DECOR.BALL_THEME));
-        Assert.Equal(["SetIndexThemeSelected: 0,1,2,0,0,0,0,0,0", "SetIndexThemeSelected: FINAL: 0,1,1,0,2,0,0,0,0"], log.Entries.Select(e => e.Message));
+        Assert.Equal(["SetIndexThemeSelected: 0,1,2,0,0,0,0,0,0", "SetIndexThemeSelected: FINAL: 0,1,1,0,2,0,0,0,0"], log.entries.Select(e => e.message));
     }
 
     [Fact]
@@ -118,11 +118,11 @@ public sealed class DecorRecordTests
     public void Selecting_outside_the_list_changes_and_stores_nothing(int index)
     {
         var (game, record) = Record(themes: "0,1,2,0,0,0,0,0,0");
-        int saves = game.store.SaveCount;
+        int saves = game.store.saveCount;
 
         record.SetIndexDecorSelected(index, ENUM_TYPE_OF_DECOR.BALL_THEME);
 
-        Assert.Equal(saves, game.store.SaveCount);
+        Assert.Equal(saves, game.store.saveCount);
         Assert.Equal(2, record.GetIndexThemeSelected());
         Assert.Equal("0,1,2,0,0,0,0,0,0", game.store.GetString(ThemeKey));
     }

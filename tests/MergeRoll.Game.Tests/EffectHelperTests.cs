@@ -167,7 +167,7 @@ public sealed class EffectHelperTests
 
         KXGameHelper.ShowReviewApp();
 
-        Assert.Equal([KXGameHelper.DEFAULT_STORE_LINK], ((RecordingUrlOpener)game.world.urlOpener).Opened);
+        Assert.Equal([KXGameHelper.DEFAULT_STORE_LINK], ((RecordingUrlOpener)game.world.urlOpener).opened);
     }
 
     [Theory]
@@ -185,7 +185,7 @@ public sealed class EffectHelperTests
 
         KXGameHelper.ShowReviewApp();
 
-        Assert.Empty(((RecordingUrlOpener)game.world.urlOpener).Opened);
+        Assert.Empty(((RecordingUrlOpener)game.world.urlOpener).opened);
         Assert.True(log.Contains(LogLevel.Warning, "Refused to open the store link"));
     }
 }

@@ -38,10 +38,10 @@ public sealed class PreferenceUserTests
         var row = Keys[key];
 
         Assert.Equal(row.defaultValue, row.read(game.prefs));
-        int saves = game.store.SaveCount;
+        int saves = game.store.saveCount;
         row.write(game.prefs);
 
-        Assert.True(game.store.SaveCount > saves, "the setter flushes the store");
+        Assert.True(game.store.saveCount > saves, "the setter flushes the store");
         object stored = row.stored is string ? game.store.GetString(key, "<none>") : game.store.GetInt(key, int.MinValue);
         Assert.Equal(row.stored, stored);
         Assert.Equal(row.readBack, row.read(game.prefs));
@@ -131,7 +131,7 @@ public sealed class PreferenceUserTests
 
         Assert.Equal(
             ["_getRewardOfflineNumber: seconds: 86400 | rateReward: 0.5 | max: 200 | reward: 100", "GetRewardOfflineCoin: Result real: 100"],
-            log.Entries.Select(e => e.Message));
+            log.entries.Select(e => e.message));
     }
 
     [Fact]

@@ -13,8 +13,8 @@ namespace MergeRoll.Testing;
 /// </summary>
 internal static class X11Desktop
 {
-    private const string library = "libX11.so.6";
-    private const int clientMessage = 33;
+    private const string Library = "libX11.so.6";
+    private const int ClientMessage = 33;
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct ClientMessageEvent
@@ -69,7 +69,7 @@ internal static class X11Desktop
         {
             var message = new ClientMessageEvent
             {
-                type = clientMessage,
+                type = ClientMessage,
                 window = window,
                 messageType = XInternAtom(display, "WM_PROTOCOLS", 0),
                 format = 32,
@@ -111,18 +111,18 @@ internal static class X11Desktop
         }
     }
 
-    [DllImport(library)]
+    [DllImport(Library)]
     private static extern nint XOpenDisplay(string? name);
 
-    [DllImport(library)]
+    [DllImport(Library)]
     private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [DllImport(library)]
+    [DllImport(Library)]
     private static extern int XSendEvent(nint display, nuint window, int propagate, nint eventMask, ref ClientMessageEvent message);
 
-    [DllImport(library)]
+    [DllImport(Library)]
     private static extern int XFlush(nint display);
 
-    [DllImport(library)]
+    [DllImport(Library)]
     private static extern int XCloseDisplay(nint display);
 }

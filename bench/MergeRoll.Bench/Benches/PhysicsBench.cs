@@ -181,8 +181,8 @@ internal static class PhysicsBench
     private static IEnumerable<SphereStart> SphereStarts()
     {
         for (int row = 0; row < 4; row++)
-        for (int i = 0; i < 38; i++)
-            yield return new SphereStart(new Vector3(-2.4f + row * 1.6f, Radius, i * 3.7f), Vector3.Zero, Vector3.Zero);
+            for (int i = 0; i < 38; i++)
+                yield return new SphereStart(new Vector3(-2.4f + row * 1.6f, Radius, i * 3.7f), Vector3.Zero, Vector3.Zero);
         for (int lane = 0; lane < RollingLanes; lane++)
         {
             float speed = (lane % 2 == 0 ? 1f : -1f) * (1.5f + lane * 0.5f);

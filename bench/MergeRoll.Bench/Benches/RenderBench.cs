@@ -9,8 +9,8 @@ using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Icons;
 using RL = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using UIText = MergeRoll.Engine.UI.Text;
 
 namespace MergeRoll.Bench.Benches;
@@ -117,7 +117,7 @@ internal static class RenderBench
         world.renderSettings.fogStartDistance = 45f;
         world.renderSettings.fogEndDistance = 130f;
 
-        var cameraObject = new GameObject("Camera") { tag = Camera.mainCameraTag };
+        var cameraObject = new GameObject("Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.localPosition = new Vector3(0f, 6.8f, -9.5f);
         cameraObject.transform.localEulerAngles = new Vector3(26f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -283,8 +283,8 @@ internal static class RenderBench
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
             RL.BeginDrawing();
             DesktopRenderer.SetScreenSpace(width, height);
-            RL.ClearBackground(DesktopRenderer.barColor);
-            bool multisampled = multisample?.Begin(width, height, DesktopRenderer.barColor) == true;
+            RL.ClearBackground(DesktopRenderer.BarColor);
+            bool multisampled = multisample?.Begin(width, height, DesktopRenderer.BarColor) == true;
             RL.DrawRectangleGradientV(0, 0, width, height / 4, new RlColor(58, 134, 240, 255), new RlColor(255, 236, 210, 255));
             RL.DrawRectangle(0, height / 4, width, height - height / 4, new RlColor(255, 236, 210, 255));
             Rlgl.DrawRenderBatchActive();

@@ -24,7 +24,7 @@ internal static class RunBench
     public static int Run()
     {
         // The game's splash switches the log off for the whole run; these runs open the main scene directly.
-        Log.Enabled = false;
+        Log.enabled = false;
         long warmStart = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warmStart) < WarmUpTime) Play(1, out _);
 

@@ -111,7 +111,7 @@ public sealed class AutoplayBot : Behaviour
                 playerBody = root.GetComponent<Rigidbody>();
                 steering = root.GetComponent<KXCharacterInputController>();
             }
-            else if (root.CompareTag(Camera.mainCameraTag) && root.GetComponent<Camera>() is { } camera) view = camera;
+            else if (root.CompareTag(Camera.MainCameraTag) && root.GetComponent<Camera>() is { } camera) view = camera;
             else if (root.GetComponent<KXTrackManager>() is { } manager) track = manager;
         }
         if (player is null || playerBody is null || steering is null || view is null || track?.Level is null)
@@ -208,7 +208,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (MathF.Abs(pixel - fingerX) < 0.25f) return;
         fingerX = pixel;
-        Input.FeedPointerMove(FingerIds.bot, new Vector2(pixel, Screen.height * FingerHeight));
+        Input.FeedPointerMove(FingerIds.Bot, new Vector2(pixel, Screen.height * FingerHeight));
     }
 
     private void Replan(Vector3 ball)
@@ -265,7 +265,7 @@ public sealed class AutoplayBot : Behaviour
     {
         float pixel = Math.Clamp(PixelForWorldX(ball.X) - Screen.width * 0.06f, Screen.width * 0.2f, Screen.width * 0.8f);
         fingerX = pixel;
-        Input.FeedPointerDown(FingerIds.bot, new Vector2(pixel, Screen.height * FingerHeight));
+        Input.FeedPointerDown(FingerIds.Bot, new Vector2(pixel, Screen.height * FingerHeight));
         fingerDown = true;
         pressPending = true;
     }
@@ -273,7 +273,7 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>In the frame the press is dispatched: remember where it steers from, as the steering does.</summary>
     private void NotePress(Vector3 ball)
     {
-        if (Input.primaryFinger?.id != FingerIds.bot) return;
+        if (Input.primaryFinger?.id != FingerIds.Bot) return;
         pressPending = false;
         pressWorldX = WorldXForPixel(fingerX);
         pressBallX = ball.X;
@@ -282,7 +282,7 @@ public sealed class AutoplayBot : Behaviour
 
     private void LiftFinger()
     {
-        Input.FeedPointerUp(FingerIds.bot, new Vector2(fingerX, Screen.height * FingerHeight));
+        Input.FeedPointerUp(FingerIds.Bot, new Vector2(fingerX, Screen.height * FingerHeight));
         fingerDown = false;
         pressPending = false;
     }

@@ -29,7 +29,7 @@ public sealed class HeadlessGame : IDisposable
         Action<KXDataConfig>? content = null)
     {
         host = new HeadlessHost(1080, 1920, 1f / 60f, start);
-        var quick = ServicesOptions.quick;
+        var quick = ServicesOptions.Quick;
         game = GameComposition.Start(host.world, new GameOptions
         {
             store = store,

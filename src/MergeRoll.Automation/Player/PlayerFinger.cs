@@ -35,7 +35,7 @@ public sealed class PlayerFinger
     public bool LiftIfDown()
     {
         if (downAt is not { } at) return false;
-        input.FeedPointerUp(FingerIds.player, at);
+        input.FeedPointerUp(FingerIds.Player, at);
         downAt = null;
         return true;
     }
@@ -59,7 +59,7 @@ public sealed class PlayerFinger
         if (++stillFrames < SettleFrames) return false;
         var at = (aim is null ? rect : UIObject.Rect(aim).GetScreenRect()).center;
         tapping?.Invoke(button.name);
-        input.FeedPointerDown(FingerIds.player, at);
+        input.FeedPointerDown(FingerIds.Player, at);
         downAt = at;
         watched = null;
         taps++;

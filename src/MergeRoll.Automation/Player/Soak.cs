@@ -23,8 +23,8 @@ public static class Soak
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(markLevel, 1);
-        bool wasVerbose = Log.Verbose;
-        Log.Verbose = true;
+        bool wasVerbose = Log.verbose;
+        Log.verbose = true;
         var problems = new List<string>();
         int exceptions = 0, logErrors = 0, ended = 0;
         long heapAtMark = 0, heapAtEnd = 0, frames = 0, lastEndFrame = 0;
@@ -76,8 +76,8 @@ public static class Soak
         finally
         {
             recorder.Dispose();
-            Log.Verbose = wasVerbose;
-            Log.Enabled = true;
+            Log.verbose = wasVerbose;
+            Log.enabled = true;
         }
     }
 
@@ -93,11 +93,11 @@ public static class Soak
     private static int TakeErrors(LogRecorder recorder, List<string> problems)
     {
         int count = 0;
-        foreach (var entry in recorder.Entries)
+        foreach (var entry in recorder.entries)
         {
-            if (entry.Level != LogLevel.Error) continue;
+            if (entry.level != LogLevel.Error) continue;
             count++;
-            Keep(problems, "log error: " + entry.Message);
+            Keep(problems, "log error: " + entry.message);
         }
         return count;
     }

@@ -13,7 +13,7 @@ namespace MergeRoll.Automation.Tapping;
 public sealed class AutoplayTapper : Behaviour
 {
     /// <summary>How long a stand-in for the player looks at a screen before answering it, as a person would.</summary>
-    public const float lookSeconds = 0.6f;
+    public const float LookSeconds = 0.6f;
 
     private GameObject? aimed;
     private float lookedSeconds;
@@ -35,7 +35,7 @@ public sealed class AutoplayTapper : Behaviour
     {
         if (fingerDown)
         {
-            Input.FeedPointerUp(FingerIds.tapper, fingerAt);
+            Input.FeedPointerUp(FingerIds.Tapper, fingerAt);
             fingerDown = false;
             return;
         }
@@ -50,8 +50,8 @@ public sealed class AutoplayTapper : Behaviour
             lookedSeconds = 0f;
         }
         lookedSeconds += Time.unscaledDeltaTime;
-        if (lookedSeconds < lookSeconds) return;
-        Input.FeedPointerDown(FingerIds.tapper, point);
+        if (lookedSeconds < LookSeconds) return;
+        Input.FeedPointerDown(FingerIds.Tapper, point);
         fingerAt = point;
         fingerDown = true;
         aimed = null;

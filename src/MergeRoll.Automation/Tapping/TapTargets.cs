@@ -7,7 +7,7 @@ namespace MergeRoll.Automation.Tapping;
 public static class TapTargets
 {
     // The tap-to-play panel fills the screen; its label is where a player taps (and where it grows from).
-    private const string tapPlayLabelName = "TapLabel";
+    private const string TapPlayLabelName = "TapLabel";
 
     /// <summary>
     /// The centre of <paramref name="aim"/> when a tap there would reach the enabled, interactable button on
@@ -26,7 +26,7 @@ public static class TapTargets
     public static bool TryGetTapPlay(World world, KXUIMainScene scene, out Vector2 point)
     {
         var panel = scene.m_PanelTapPlay;
-        var aim = panel is null ? null : FindChild(panel.transform, tapPlayLabelName) ?? panel;
+        var aim = panel is null ? null : FindChild(panel.transform, TapPlayLabelName) ?? panel;
         return TryGet(world, aim, panel, out point);
     }
 

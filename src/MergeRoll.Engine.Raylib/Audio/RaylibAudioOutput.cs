@@ -16,15 +16,15 @@ namespace MergeRoll.Engine.Raylib.Audio;
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Plays of one clip heard at the same time; a further play restarts the oldest.</summary>
-    public const int voicesPerClip = 8;
+    public const int VoicesPerClip = 8;
 
     // The game's clips are made at this rate, so they play without resampling.
-    private const int streamSampleRate = 44100;
+    private const int StreamSampleRate = 44100;
 
     // The device's thread calls back into a static method; raylib holds one device per process.
     private static VoiceMixer? deviceMixer;
 
-    private readonly VoiceMixer mixer = new(streamSampleRate, voicesPerClip);
+    private readonly VoiceMixer mixer = new(StreamSampleRate, VoicesPerClip);
     private AudioStream stream;
     private bool disposed;
 
@@ -33,7 +33,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         isAvailable = available;
         if (!available) return;
         deviceMixer = mixer;
-        stream = RL.LoadAudioStream(streamSampleRate, 32, 1);
+        stream = RL.LoadAudioStream(StreamSampleRate, 32, 1);
         RL.SetAudioStreamCallback(stream, &Fill);
         RL.PlayAudioStream(stream);
     }

@@ -11,9 +11,9 @@ namespace MergeRoll.Engine.Raylib.Audio;
 internal sealed class VoiceMixer
 {
     /// <summary>Plays heard at the same time in all; a further play takes over the oldest.</summary>
-    public const int maxVoices = 48;
+    public const int MaxVoices = 48;
 
-    private readonly Voice[] voices = new Voice[maxVoices];
+    private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly Lock gate = new();
     private readonly int voicesPerClip;
     private long plays;

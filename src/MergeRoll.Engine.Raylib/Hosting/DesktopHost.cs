@@ -197,7 +197,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Opens the window hidden at the requested or default size (the saved one is not known yet).</summary>
     private WindowPlacement OpenHiddenWindow()
     {
-        var opened = WindowPlacement.Choose(null, options.size, DesktopHostOptions.defaultSize, []);
+        var opened = WindowPlacement.Choose(null, options.size, DesktopHostOptions.DefaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -208,7 +208,7 @@ public sealed unsafe class DesktopHost : IDisposable
         using (WindowStartGuard.Arm(options.title)) RL.InitWindow(opened.width, opened.height, options.title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        RL.SetWindowMinSize(WindowPlacement.minimumWidth, WindowPlacement.minimumHeight);
+        RL.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         return opened;
     }
 
@@ -216,7 +216,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private void Place(WindowPlacement opened)
     {
         var saved = store is null ? null : WindowPlacement.Load(store);
-        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.defaultSize, Monitors());
+        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.DefaultSize, Monitors());
         lastWindowed = placement;
         if (placement.width != opened.width || placement.height != opened.height)
         {

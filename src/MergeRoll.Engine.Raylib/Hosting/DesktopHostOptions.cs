@@ -6,7 +6,7 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 public sealed record DesktopHostOptions
 {
     /// <summary>The window size when nothing was saved and none was asked for: portrait 450 × 800.</summary>
-    public static readonly (int width, int height) defaultSize = (450, 800);
+    public static readonly (int width, int height) DefaultSize = (450, 800);
 
     /// <summary>Window size asked for on the command line; wins over the saved one.</summary>
     public (int width, int height)? size { get; init; }

@@ -12,7 +12,7 @@ namespace MergeRoll.Engine.Raylib.Input;
 /// </summary>
 internal sealed class RaylibInput
 {
-    private static readonly (RlKey raylib, Key engine)[] keys =
+    private static readonly (RlKey raylib, Key engine)[] Keys =
     [
         (RlKey.Left, Key.Left), (RlKey.Right, Key.Right), (RlKey.A, Key.A), (RlKey.D, Key.D),
         (RlKey.Escape, Key.Escape), (RlKey.M, Key.M), (RlKey.F11, Key.F11), (RlKey.Space, Key.Space),
@@ -35,21 +35,21 @@ internal sealed class RaylibInput
         bool moved = position != lastPosition;
         if (!fingerDown && RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && area.Contains(position))
         {
-            input.FeedPointerDown(FingerIds.mouse, position);
+            input.FeedPointerDown(FingerIds.Mouse, position);
             fingerDown = true;
         }
         else if (fingerDown && !RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
         {
-            input.FeedPointerUp(FingerIds.mouse, position);
+            input.FeedPointerUp(FingerIds.Mouse, position);
             fingerDown = false;
         }
         else if (moved)
         {
-            input.FeedPointerMove(FingerIds.mouse, position);
+            input.FeedPointerMove(FingerIds.Mouse, position);
         }
         lastPosition = position;
 
-        foreach (var (raylib, engine) in keys)
+        foreach (var (raylib, engine) in Keys)
         {
             if (RL.IsKeyPressed(raylib)) input.FeedKey(engine, true);
             else if (RL.IsKeyReleased(raylib)) input.FeedKey(engine, false);

@@ -11,8 +11,8 @@ namespace MergeRoll.Engine.Raylib.Native;
 internal sealed partial class DisplayProbe : IDisposable
 {
     // A connection refused while the server resets (after some other program's last window closed) is tried again.
-    private const int attempts = 10;
-    private static readonly TimeSpan pause = TimeSpan.FromMilliseconds(50);
+    private const int Attempts = 10;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(50);
 
     private nint connection;
 
@@ -34,11 +34,11 @@ internal sealed partial class DisplayProbe : IDisposable
         }
         try
         {
-            for (int attempt = 1; attempt <= attempts; attempt++)
+            for (int attempt = 1; attempt <= Attempts; attempt++)
             {
                 nint connection = XOpenDisplay(0);
                 if (connection != 0) return new DisplayProbe(connection);
-                if (attempt < attempts) Thread.Sleep(pause);
+                if (attempt < Attempts) Thread.Sleep(Pause);
             }
             whyNot = $"the X display '{display}' does not answer";
         }

@@ -10,16 +10,16 @@ namespace MergeRoll.Engine.Raylib.Native;
 /// </summary>
 internal static class NativePreload
 {
-    private static readonly string[] linuxLibraries = ["libX11.so.6", "libGL.so.1", "libGLX_mesa.so.0"];
+    private static readonly string[] LinuxLibraries = ["libX11.so.6", "libGL.so.1", "libGLX_mesa.so.0"];
 
     // Mesa's software renderer; where Mesa builds one driver for all hardware, the same file as every other driver.
-    private const string mesaDriverFile = "swrast_dri.so";
+    private const string MesaDriverFile = "swrast_dri.so";
 
     public static void Load()
     {
         NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out _);
         if (!OperatingSystem.IsLinux()) return;
-        foreach (string name in linuxLibraries) NativeLibrary.TryLoad(name, out _);
+        foreach (string name in LinuxLibraries) NativeLibrary.TryLoad(name, out _);
         if (FindMesaDriver(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), RuntimeInformation.ProcessArchitecture, File.Exists) is { } driver)
             NativeLibrary.TryLoad(driver, out _);
     }
@@ -33,7 +33,7 @@ internal static class NativePreload
         var folders = (driversPath ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
         if (Multiarch(architecture) is { } triplet) folders.Add($"/usr/lib/{triplet}/dri");
         folders.AddRange(["/usr/lib64/dri", "/usr/lib/dri"]);
-        return folders.Where(Path.IsPathFullyQualified).Select(folder => Path.Combine(folder, mesaDriverFile)).FirstOrDefault(exists);
+        return folders.Where(Path.IsPathFullyQualified).Select(folder => Path.Combine(folder, MesaDriverFile)).FirstOrDefault(exists);
     }
 
     private static string? Multiarch(Architecture architecture) => architecture switch

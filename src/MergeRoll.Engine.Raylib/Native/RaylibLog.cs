@@ -19,7 +19,7 @@ internal static unsafe partial class RaylibLog
     /// <summary>Routes raylib's messages to <see cref="Log"/>; safe to call more than once.</summary>
     public static void Install()
     {
-        RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(Log.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (installed) return;
         RL.SetTraceLogCallback(&OnMessage);
         installed = true;
@@ -52,12 +52,12 @@ internal static unsafe partial class RaylibLog
         };
         // A window's start is heard even with the log off: its failure must end the process, not crash it.
         bool starting = WindowStartGuard.isArmed;
-        if (!starting && !Log.IsActive) return;
-        const int capacity = 1024;
-        byte* buffer = stackalloc byte[capacity];
-        int length = Format(buffer, capacity, format, arguments);
+        if (!starting && !Log.isActive) return;
+        const int Capacity = 1024;
+        byte* buffer = stackalloc byte[Capacity];
+        int length = Format(buffer, Capacity, format, arguments);
         if (length < 0) return;
-        string text = Encoding.UTF8.GetString(buffer, Math.Min(length, capacity - 1));
+        string text = Encoding.UTF8.GetString(buffer, Math.Min(length, Capacity - 1));
         if (starting) WindowStartGuard.Hear(logLevel, text);
         else Log.Write(logLevel, "raylib: " + text);
     }

@@ -7,15 +7,15 @@ namespace MergeRoll.Engine.Raylib.Native;
 /// after its platform start failed (GLFW found no display, no window, no GL context) and its first GL call jumps
 /// to address 0: a failed start cannot return. While the window opens, raylib's messages come here instead of the
 /// log; the one saying the start failed ends the process before that GL call, with one line naming the cause and
-/// <see cref="exitCode"/>. The others are logged once the window is open.
+/// <see cref="ExitCode"/>. The others are logged once the window is open.
 /// </summary>
 internal static class WindowStartGuard
 {
     /// <summary>The process's exit code when the window system fails during the window's start.</summary>
-    public const int exitCode = 1;
+    public const int ExitCode = 1;
 
     // What raylib's platform start says on each of its ways to fail, before giving up.
-    private static readonly string[] failures =
+    private static readonly string[] Failures =
     [
         "GLFW: Failed to initialize GLFW",
         "GLFW: Failed to initialize Window",
@@ -24,9 +24,9 @@ internal static class WindowStartGuard
         "PLATFORM: Failed to initialize graphic",
     ];
 
-    private const string glfwErrorMark = "Description: ";
+    private const string GlfwErrorMark = "Description: ";
 
-    private static readonly List<(LogLevel level, string text)> held = [];
+    private static readonly List<(LogLevel level, string text)> Held = [];
     private static string? program;
     private static string? lastGlfwError;
 
@@ -36,9 +36,9 @@ internal static class WindowStartGuard
     /// <summary>Guards the window's start until the scope is disposed; <paramref name="programName"/> heads the line said on failure.</summary>
     public static Scope Arm(string programName)
     {
-        lock (held)
+        lock (Held)
         {
-            held.Clear();
+            Held.Clear();
             lastGlfwError = null;
             Volatile.Write(ref program, programName);
         }
@@ -48,17 +48,17 @@ internal static class WindowStartGuard
     /// <summary>Takes one of raylib's messages while armed.</summary>
     public static void Hear(LogLevel level, string text)
     {
-        lock (held)
+        lock (Held)
         {
-            int mark = text.IndexOf(glfwErrorMark, StringComparison.Ordinal);
-            if (text.StartsWith("GLFW: Error", StringComparison.Ordinal) && mark >= 0) lastGlfwError = text[(mark + glfwErrorMark.Length)..];
-            if (program is { } name && Array.Exists(failures, failure => text.StartsWith(failure, StringComparison.Ordinal)))
+            int mark = text.IndexOf(GlfwErrorMark, StringComparison.Ordinal);
+            if (text.StartsWith("GLFW: Error", StringComparison.Ordinal) && mark >= 0) lastGlfwError = text[(mark + GlfwErrorMark.Length)..];
+            if (program is { } name && Array.Exists(Failures, failure => text.StartsWith(failure, StringComparison.Ordinal)))
             {
                 Console.Error.WriteLine($"{name} could not start: the window system failed as the window opened ({lastGlfwError ?? text}).");
                 Console.Error.Flush();
-                Environment.Exit(exitCode);
+                Environment.Exit(ExitCode);
             }
-            held.Add((level, text));
+            Held.Add((level, text));
         }
     }
 
@@ -68,11 +68,11 @@ internal static class WindowStartGuard
         public void Dispose()
         {
             (LogLevel level, string text)[] heard;
-            lock (held)
+            lock (Held)
             {
                 Volatile.Write(ref program, null);
-                heard = [.. held];
-                held.Clear();
+                heard = [.. Held];
+                Held.Clear();
             }
             foreach (var (level, text) in heard) Log.Write(level, "raylib: " + text);
         }

@@ -2,10 +2,10 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.UI;
-using RL = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
-using RlColor = Raylib_cs.Color;
 using EngineColor = MergeRoll.Engine.Rendering.Color;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using UIText = MergeRoll.Engine.UI.Text;
 
 namespace MergeRoll.Engine.Raylib.Rendering;
@@ -18,9 +18,9 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal sealed class CanvasRenderer : IDisposable
 {
     /// <summary>How much a pressed button darkens.</summary>
-    public const float pressedShade = 0.82f;
+    public const float PressedShade = 0.82f;
 
-    private static readonly EngineColor switchOnColor = EngineColor.FromRgba8(76, 217, 100);
+    private static readonly EngineColor SwitchOnColor = EngineColor.FromRgba8(76, 217, 100);
 
     private readonly ShapeShader shapes = new();
     private readonly GpuTextureCache textures;
@@ -66,7 +66,7 @@ internal sealed class CanvasRenderer : IDisposable
         var obj = node.gameObject;
         if (!obj.activeInHierarchy) return;
         for (int i = 0; i < obj.componentCount; i++)
-            if (obj.GetComponentAt(i) is Button { isPressed: true }) shade *= pressedShade;
+            if (obj.GetComponentAt(i) is Button { isPressed: true }) shade *= PressedShade;
         for (int i = 0; i < obj.componentCount; i++)
         {
             switch (obj.GetComponentAt(i))
@@ -94,7 +94,7 @@ internal sealed class CanvasRenderer : IDisposable
         int shapeId = ShapeIds.Of(image);
         var shape = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, quad.halfSize, shapeId,
             image.cornerRadius * unitScale, image.ringThickness * unitScale, FillCode(image.fillMethod), image.fillAmount,
-            shapeId == ShapeIds.picture ? image.picture : null);
+            shapeId == ShapeIds.Picture ? image.picture : null);
         var texture = image.texture is { } picture ? textures.Get(picture, frame) : white;
         RL.BeginShaderMode(shapes.shader);
         shapes.Draw(shape, texture, Shaded(color, shade));
@@ -110,8 +110,8 @@ internal sealed class CanvasRenderer : IDisposable
         float radius = MathF.Min(h.X, h.Y);
         RL.BeginShaderMode(shapes.shader);
         // The track turns green as the knob travels to the on end.
-        var track = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, h, ShapeIds.roundedRectangle, radius, 0f, 0, 1f);
-        shapes.Draw(track, white, Shaded(switchOnColor.WithAlpha(toggle.knobPosition), shade));
+        var track = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, h, ShapeIds.RoundedRectangle, radius, 0f, 0, 1f);
+        shapes.Draw(track, white, Shaded(SwitchOnColor.WithAlpha(toggle.knobPosition), shade));
         var along = (quad.topRight - quad.topLeft) / MathF.Max(2f * h.X, 1e-3f);
         var down = (quad.bottomLeft - quad.topLeft) / MathF.Max(2f * h.Y, 1e-3f);
         float knob = radius * 0.82f;
@@ -119,7 +119,7 @@ internal sealed class CanvasRenderer : IDisposable
         var knobQuad = new ShapeQuad(
             center - along * knob - down * knob, center - along * knob + down * knob,
             center + along * knob + down * knob, center + along * knob - down * knob,
-            new Vector2(knob, knob), ShapeIds.circle, 0f, 0f, 0, 1f);
+            new Vector2(knob, knob), ShapeIds.Circle, 0f, 0f, 0, 1f);
         shapes.Draw(knobQuad, white, Shaded(EngineColor.white, shade));
         drawnGraphics++;
     }

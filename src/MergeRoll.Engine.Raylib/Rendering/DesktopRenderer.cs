@@ -15,10 +15,10 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 public sealed class DesktopRenderer : IDisposable
 {
     /// <summary>The colour of the bars beside or above the game area.</summary>
-    public static readonly Raylib_cs.Color barColor = new(12, 14, 20, 255);
+    public static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
 
     /// <summary>GPU copies not used for this many frames are released (a scene change leaves many behind).</summary>
-    private const int keepUnusedFrames = 600;
+    private const int KeepUnusedFrames = 600;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
@@ -76,13 +76,13 @@ public sealed class DesktopRenderer : IDisposable
         // the frame's clear, which wipes the pixel their rehearsal drew.
         if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
-        RL.ClearBackground(barColor);
+        RL.ClearBackground(BarColor);
         if (scene is not null)
         {
             scene.culling = culling;
             scene.detailByDistance = detailByDistance;
             scene.batching = batching;
-            bool multisampled = world.mainCamera is not null && multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true;
+            bool multisampled = world.mainCamera is not null && multisample?.Begin(framebufferWidth, framebufferHeight, BarColor) == true;
             scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
             if (multisampled) multisample!.ResolveInto(area, framebufferHeight);
         }
@@ -92,11 +92,11 @@ public sealed class DesktopRenderer : IDisposable
         canvas.Draw(world, area.x, area.y, frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (frame % keepUnusedFrames == 0)
+        if (frame % KeepUnusedFrames == 0)
         {
-            meshes.ReleaseUnusedSince(frame - keepUnusedFrames);
-            textures.ReleaseUnusedSince(frame - keepUnusedFrames);
-            texts.ReleaseUnusedSince(frame - keepUnusedFrames);
+            meshes.ReleaseUnusedSince(frame - KeepUnusedFrames);
+            textures.ReleaseUnusedSince(frame - KeepUnusedFrames);
+            texts.ReleaseUnusedSince(frame - KeepUnusedFrames);
         }
     }
 
@@ -119,7 +119,7 @@ public sealed class DesktopRenderer : IDisposable
         // A software renderer compiles its work for each kind of draw, and for multisampling, on first use, up to
         // about 0.1 s each: a rehearsal of every kind in one pixel, resolved, does that now, before the first
         // frame of a scene with a camera.
-        bool multisampled = multisample?.Begin(framebufferWidth, framebufferHeight, barColor) == true;
+        bool multisampled = multisample?.Begin(framebufferWidth, framebufferHeight, BarColor) == true;
         var rehearsal = RehearsalScene.Create();
         scene.Draw(rehearsal, 0, 0, 1, 1, framebufferHeight, frame);
         if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);

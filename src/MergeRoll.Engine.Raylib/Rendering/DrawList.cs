@@ -17,7 +17,7 @@ internal sealed class DrawList
     /// Opaque, untextured meshes of at most this many indices (boxes, small prisms) are drawn in batches, unless
     /// they are ground: large surfaces keep their place front to back, where they hide what lies behind them.
     /// </summary>
-    private const int batchedIndexLimit = 96;
+    private const int BatchedIndexLimit = 96;
 
     private readonly GpuMeshCache meshes;
     private DrawItem[] items = new DrawItem[256];
@@ -70,12 +70,12 @@ internal sealed class DrawList
     public static float FogLimit(RenderSettings settings)
     {
         if (!settings.fog) return float.PositiveInfinity;
-        const float invisible = 5.55f; // e^-5.55 < 1/255
+        const float Invisible = 5.55f; // e^-5.55 < 1/255
         return settings.fogMode switch
         {
             FogMode.Linear => settings.fogEndDistance > settings.fogStartDistance ? settings.fogEndDistance : float.PositiveInfinity,
-            FogMode.Exponential => settings.fogDensity > 0f ? invisible / settings.fogDensity : float.PositiveInfinity,
-            _ => settings.fogDensity > 0f ? MathF.Sqrt(invisible) / settings.fogDensity : float.PositiveInfinity,
+            FogMode.Exponential => settings.fogDensity > 0f ? Invisible / settings.fogDensity : float.PositiveInfinity,
+            _ => settings.fogDensity > 0f ? MathF.Sqrt(Invisible) / settings.fogDensity : float.PositiveInfinity,
         };
     }
 
@@ -187,7 +187,7 @@ internal sealed class DrawList
         {
             ref var item = ref items[order[i]];
             if (item.hidden || item.transparent || item.ground || item.material.mainTexture is not null
-                || item.mesh.indexCount > batchedIndexLimit) continue;
+                || item.mesh.indexCount > BatchedIndexLimit) continue;
             item.batch = BatchOf(SurfaceLook.Of(item.material, curve));
         }
     }

@@ -9,10 +9,10 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal sealed class GroundPieces
 {
     /// <summary>A box counts as ground when its height is at most this share of its smaller horizontal side.</summary>
-    public const float flatness = 0.3f;
+    public const float Flatness = 0.3f;
 
     /// <summary>Smallest horizontal side of a ground box, in world units.</summary>
-    public const float minimumSide = 0.5f;
+    public const float MinimumSide = 0.5f;
 
     private Box[] boxes = new Box[64];
 
@@ -23,7 +23,7 @@ internal sealed class GroundPieces
     {
         var size = max - min;
         float side = MathF.Min(size.X, size.Z);
-        return side >= minimumSide && size.Y <= flatness * side;
+        return side >= MinimumSide && size.Y <= Flatness * side;
     }
 
     public void Clear() => count = 0;
@@ -81,11 +81,11 @@ internal sealed class GroundPieces
     public bool TryGroundBelow(float x, float z, float bottom, out float groundY)
     {
         groundY = float.NegativeInfinity;
-        const float tolerance = 0.05f;
+        const float Tolerance = 0.05f;
         for (int i = 0; i < count; i++)
         {
             ref readonly var box = ref boxes[i];
-            if (x < box.min.X || x > box.max.X || z < box.min.Z || z > box.max.Z || box.min.Y > bottom + tolerance) continue;
+            if (x < box.min.X || x > box.max.X || z < box.min.Z || z > box.max.Z || box.min.Y > bottom + Tolerance) continue;
             groundY = MathF.Max(groundY, MathF.Min(box.max.Y, bottom));
         }
         return groundY > float.NegativeInfinity;

@@ -16,7 +16,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    private const int smallestCapacity = 1024;
+    private const int SmallestCapacity = 1024;
 
     private RlMesh gpu;
     private int capacity;
@@ -114,7 +114,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     private void Reserve(int needed)
     {
         if (needed <= capacity) return;
-        int grown = Math.Max(smallestCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)needed));
+        int grown = Math.Max(SmallestCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)needed));
         var next = new RlMesh
         {
             VertexCount = grown,

@@ -12,7 +12,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
-    private const int samples = 4;
+    private const int Samples = 4;
 
     private readonly GlFramebufferCalls gl;
     private uint framebuffer;
@@ -84,7 +84,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         }
         Release();
         usable = false;
-        Log.Warning($"The 3D view is drawn without multisampling: a {samples}× framebuffer of {newWidth} x {newHeight} could not be made.");
+        Log.Warning($"The 3D view is drawn without multisampling: a {Samples}× framebuffer of {newWidth} x {newHeight} could not be made.");
     }
 
     private uint Storage(uint format, uint attachment, int storageWidth, int storageHeight)
@@ -92,7 +92,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         uint id;
         gl.genRenderbuffers(1, &id);
         gl.bindRenderbuffer(GlFramebufferCalls.Renderbuffer, id);
-        gl.renderbufferStorageMultisample(GlFramebufferCalls.Renderbuffer, samples, format, storageWidth, storageHeight);
+        gl.renderbufferStorageMultisample(GlFramebufferCalls.Renderbuffer, Samples, format, storageWidth, storageHeight);
         gl.framebufferRenderbuffer(GlFramebufferCalls.Framebuffer, attachment, GlFramebufferCalls.Renderbuffer, id);
         return id;
     }

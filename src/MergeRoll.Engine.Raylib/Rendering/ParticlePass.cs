@@ -12,7 +12,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class ParticlePass : IDisposable
 {
-    private const float degToRad = MathF.PI / 180f;
+    private const float DegToRad = MathF.PI / 180f;
 
     private readonly SurfaceShader surface;
     private readonly WorldQuads quads;
@@ -57,7 +57,7 @@ internal sealed class ParticlePass : IDisposable
                     surface.SetSurface(RlColors.ToRl(particle.color * tint), texture, new Vector4(1f, 1f, 0f, 0f), Vector3.Zero, lit, curve);
                     var model = Matrix4x4.CreateScale(particle.size) * Matrix4x4.CreateTranslation(particle.position);
                     if (particle.rotation != 0f && particle.axisOfRotation != Vector3.Zero)
-                        model = Matrix4x4.CreateFromAxisAngle(particle.axisOfRotation, particle.rotation * degToRad) * model;
+                        model = Matrix4x4.CreateFromAxisAngle(particle.axisOfRotation, particle.rotation * DegToRad) * model;
                     RL.DrawMesh(gpu.full, surface.drawMaterial, Matrix4x4.Transpose(model));
                     stats.particles++;
                 }
@@ -79,7 +79,7 @@ internal sealed class ParticlePass : IDisposable
                 }
                 else
                 {
-                    var (sin, cos) = MathF.SinCos(particle.rotation * degToRad);
+                    var (sin, cos) = MathF.SinCos(particle.rotation * DegToRad);
                     WorldQuads.Quad(particle.position, (right * cos + up * sin) * half, (up * cos - right * sin) * half, RlColors.ToRl(particle.color * tint));
                 }
                 stats.particles++;

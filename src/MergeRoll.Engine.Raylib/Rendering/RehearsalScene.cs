@@ -18,7 +18,7 @@ internal static class RehearsalScene
     public static World Create()
     {
         var world = new World(new Screen(1, 1), TimeProvider.System);
-        var camera = new GameObject("Camera") { tag = Camera.mainCameraTag };
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
         camera.transform.localPosition = new Vector3(0f, 3f, -6f);
         camera.transform.localEulerAngles = new Vector3(20f, 0f, 0f);
         camera.AddComponent<Camera>().clearFlags = CameraClearFlags.SkyGradient;

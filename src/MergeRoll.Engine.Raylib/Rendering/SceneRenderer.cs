@@ -14,7 +14,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>The global shader parameter that bends the world.</summary>
-    public const string curveStrengthName = "_CurveStrength";
+    public const string CurveStrengthName = "_CurveStrength";
 
     private readonly SurfaceShader surface;
     private readonly QuadShader quadShader;
@@ -118,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!ReferenceEquals(curveWorld, world))
         {
-            curveId = world.shaderGlobals.PropertyToID(curveStrengthName);
+            curveId = world.shaderGlobals.PropertyToID(CurveStrengthName);
             curveWorld = world;
         }
         return world.shaderGlobals.GetFloat(curveId);

@@ -11,9 +11,9 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal static class ShaderFiles
 {
     /// <summary>The resources' names are the file names after this (the project file gives them).</summary>
-    public const string resourcePrefix = "MergeRoll.Engine.Raylib.Shaders.";
+    public const string ResourcePrefix = "MergeRoll.Engine.Raylib.Shaders.";
 
-    private const string includeDirective = "#include \"";
+    private const string IncludeDirective = "#include \"";
 
     /// <summary>Compiles the program made of <paramref name="name"/><c>.vs</c> and <paramref name="name"/><c>.fs</c>.</summary>
     public static RlShader Load(string name) => RL.LoadShaderFromMemory(Read(name + ".vs"), Read(name + ".fs"));
@@ -31,16 +31,16 @@ internal static class ShaderFiles
     {
         if (including.Contains(fileName))
             throw new InvalidOperationException($"The shader file {fileName} includes itself through {string.Join(", ", including)}.");
-        using var stream = typeof(ShaderFiles).Assembly.GetManifestResourceStream(resourcePrefix + fileName)
+        using var stream = typeof(ShaderFiles).Assembly.GetManifestResourceStream(ResourcePrefix + fileName)
             ?? throw new InvalidOperationException($"The shader file {fileName} is not built into the backend.");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         including.Add(fileName);
         while (reader.ReadLine() is { } line)
         {
             var trimmed = line.AsSpan().Trim();
-            if (trimmed.StartsWith(includeDirective, StringComparison.Ordinal) && trimmed.Length > includeDirective.Length && trimmed[^1] == '"')
+            if (trimmed.StartsWith(IncludeDirective, StringComparison.Ordinal) && trimmed.Length > IncludeDirective.Length && trimmed[^1] == '"')
             {
-                Append(text, trimmed[includeDirective.Length..^1].ToString(), including);
+                Append(text, trimmed[IncludeDirective.Length..^1].ToString(), including);
                 continue;
             }
             text.Append(line).Append('\n');

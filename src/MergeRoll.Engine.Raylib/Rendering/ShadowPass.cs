@@ -12,8 +12,8 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
-    private const float shadowLift = 0.02f;
-    private const float shadowAlpha = 0.45f;
+    private const float ShadowLift = 0.02f;
+    private const float ShadowAlpha = 0.45f;
 
     private readonly WorldQuads quads;
     private readonly RlTexture shadowTexture;
@@ -43,8 +43,8 @@ internal sealed class ShadowPass : IDisposable
                 begun = true;
             }
             float size = 1.5f;
-            WorldQuads.Quad(new Vector3(x, groundY + shadowLift, z), new Vector3(halfX * size, 0f, 0f), new Vector3(0f, 0f, halfZ * size),
-                new RlColor((byte)0, (byte)0, (byte)0, (byte)(255f * shadowAlpha * Math.Clamp(fade, 0f, 1f))));
+            WorldQuads.Quad(new Vector3(x, groundY + ShadowLift, z), new Vector3(halfX * size, 0f, 0f), new Vector3(0f, 0f, halfZ * size),
+                new RlColor((byte)0, (byte)0, (byte)0, (byte)(255f * ShadowAlpha * Math.Clamp(fade, 0f, 1f))));
             stats.shadows++;
         }
         if (begun) WorldQuads.End();

@@ -5,18 +5,18 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// <summary>The shape shader's ids for the engine's image shapes, and for a picture in parts.</summary>
 internal static class ShapeIds
 {
-    public const int rectangle = 0;
-    public const int roundedRectangle = 1;
-    public const int circle = 2;
+    public const int Rectangle = 0;
+    public const int RoundedRectangle = 1;
+    public const int Circle = 2;
 
     /// <summary>A <see cref="VectorPicture"/>, its parts sent with the draw.</summary>
-    public const int picture = 12;
+    public const int Picture = 12;
 
     public static int Of(ImageShape shape) => shape switch
     {
-        ImageShape.Rectangle => rectangle,
-        ImageShape.RoundedRectangle => roundedRectangle,
-        ImageShape.Circle => circle,
+        ImageShape.Rectangle => Rectangle,
+        ImageShape.RoundedRectangle => RoundedRectangle,
+        ImageShape.Circle => Circle,
         ImageShape.Ring => 3,
         ImageShape.Star => 4,
         ImageShape.IconGear => 5,
@@ -26,10 +26,10 @@ internal static class ShapeIds
         ImageShape.IconArrowRight => 9,
         ImageShape.IconClose => 10,
         ImageShape.IconCheck => 11,
-        _ => rectangle,
+        _ => Rectangle,
     };
 
     /// <summary>What <paramref name="image"/> draws: its texture stretched over a rectangle, its picture or its shape.</summary>
     public static int Of(Image image) =>
-        image.texture is not null ? rectangle : image.picture is not null ? picture : Of(image.shape);
+        image.texture is not null ? Rectangle : image.picture is not null ? Picture : Of(image.shape);
 }

@@ -5,7 +5,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// A screen-control shape ready for <see cref="ShapeShader.Draw"/>: corners in pixels and shape parameters; the
-/// picture whose parts make <see cref="ShapeIds.picture"/>.
+/// picture whose parts make <see cref="ShapeIds.Picture"/>.
 /// </summary>
 internal readonly record struct ShapeQuad(
     Vector2 topLeft,

@@ -2,8 +2,8 @@ using System.Numerics;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.UI;
 using RL = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 using UniformType = Raylib_cs.ShaderUniformDataType;
@@ -14,7 +14,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal sealed class ShapeShader : IDisposable
 {
     private readonly int halfSize, shape, cornerRadius, ringThickness, fillMethod, fillAmount, parts, partCount;
-    private readonly Vector4[] packedParts = new Vector4[VectorPicture.maxParts * 3];
+    private readonly Vector4[] packedParts = new Vector4[VectorPicture.MaxParts * 3];
     private VectorPicture? sentPicture;
 
     public ShapeShader()

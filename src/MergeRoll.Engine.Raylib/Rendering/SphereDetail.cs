@@ -10,7 +10,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 internal static class SphereDetail
 {
     /// <summary>Coarser copies, finest first; only those coarser than the original are used.</summary>
-    private static readonly (int segments, int rings)[] levels = [(16, 12), (10, 8), (6, 5)];
+    private static readonly (int segments, int rings)[] Levels = [(16, 12), (10, 8), (6, 5)];
 
     /// <summary>True when <paramref name="mesh"/> is exactly what <see cref="MeshFactory.Sphere"/> makes for some parameters.</summary>
     public static bool TryRecognise(EngineMesh mesh, out float radius, out int segments, out int rings)
@@ -39,8 +39,8 @@ internal static class SphereDetail
     /// <summary>The coarser spheres to make for an original of this detail, finest first.</summary>
     public static EngineMesh[] CoarserCopies(float radius, int segments, int rings)
     {
-        var copies = new List<EngineMesh>(levels.Length);
-        foreach (var (s, r) in levels)
+        var copies = new List<EngineMesh>(Levels.Length);
+        foreach (var (s, r) in Levels)
             if (s < segments && r <= rings) copies.Add(MeshFactory.Sphere(radius, s, r));
         return [.. copies];
     }

@@ -8,14 +8,14 @@ namespace MergeRoll.Engine.Raylib.Text;
 internal sealed class AtlasSchedule
 {
     /// <summary>Frames in a row a size is drawn at before it gets an atlas, unless no near one can stand in.</summary>
-    public const int framesToEarnAtlas = 6;
+    public const int FramesToEarnAtlas = 6;
 
     /// <summary>An atlas not drawn with for this many frames is let go.</summary>
-    public const int framesToKeepUnused = 600;
+    public const int FramesToKeepUnused = 600;
 
     // A borrowed atlas is drawn at most this much enlarged (softer) or reduced (bilinear starts to skip pixels).
-    private const float mostEnlarged = 1.4f;
-    private const float mostReduced = 2f;
+    private const float MostEnlarged = 1.4f;
+    private const float MostReduced = 2f;
 
     private readonly Dictionary<int, Streak> streaks = new();
     private readonly Dictionary<int, int> lastUsedFrame = new();
@@ -45,7 +45,7 @@ internal sealed class AtlasSchedule
         if (!seen || streak.lastFrame < frame - 1) streak.firstFrame = frame;
         streak.lastFrame = frame;
         int near = Nearest(size);
-        if (near == 0 || frame - streak.firstFrame + 1 >= framesToEarnAtlas) return size;
+        if (near == 0 || frame - streak.firstFrame + 1 >= FramesToEarnAtlas) return size;
         lastUsedFrame[near] = frame;
         return near;
     }
@@ -59,7 +59,7 @@ internal sealed class AtlasSchedule
     /// <summary>Adds to <paramref name="released"/> the sizes whose atlases have gone unused too long, and forgets them.</summary>
     public void ReleaseUnused(List<int> released)
     {
-        int oldestKept = frame - framesToKeepUnused;
+        int oldestKept = frame - FramesToKeepUnused;
         foreach (var (size, used) in lastUsedFrame)
             if (used < oldestKept) stale.Add(size);
         foreach (int size in stale)
@@ -80,8 +80,8 @@ internal sealed class AtlasSchedule
         int larger = int.MaxValue, smaller = 0;
         foreach (int made in lastUsedFrame.Keys)
         {
-            if (made > size && made <= size * mostReduced) larger = Math.Min(larger, made);
-            else if (made < size && made * mostEnlarged >= size) smaller = Math.Max(smaller, made);
+            if (made > size && made <= size * MostReduced) larger = Math.Min(larger, made);
+            else if (made < size && made * MostEnlarged >= size) smaller = Math.Max(smaller, made);
         }
         return larger != int.MaxValue ? larger : smaller;
     }

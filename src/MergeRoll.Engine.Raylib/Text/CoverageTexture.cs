@@ -14,26 +14,26 @@ namespace MergeRoll.Engine.Raylib.Text;
 /// </summary>
 internal static unsafe class CoverageTexture
 {
-    private const int glTexture2D = 0x0DE1, glSwizzleR = 0x8E42, glSwizzleG = 0x8E43, glSwizzleB = 0x8E44, glSwizzleA = 0x8E45;
-    private const int glRed = 0x1903, glOne = 1;
+    private const int GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45;
+    private const int GlRed = 0x1903, GlOne = 1;
 
-    private static readonly delegate* unmanaged<int, int, int, void> texParameteri = FindTexParameteri();
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = FindTexParameteri();
 
     /// <summary>True when the pictures go up one byte per pixel.</summary>
-    public static bool isSingleChannel => texParameteri != null;
+    public static bool isSingleChannel => TexParameteri != null;
 
     /// <summary>The texture of <paramref name="coverage"/> (<paramref name="width"/> × <paramref name="height"/> bytes); id 0 on failure.</summary>
     public static RlTexture Upload(byte* coverage, int width, int height)
     {
-        if (texParameteri == null) return UploadGreyAlpha(coverage, width, height);
+        if (TexParameteri == null) return UploadGreyAlpha(coverage, width, height);
         var image = new RlImage { Data = coverage, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
         var texture = RL.LoadTextureFromImage(image);
         if (texture.Id == 0) return texture;
         Rlgl.EnableTexture(texture.Id);
-        texParameteri(glTexture2D, glSwizzleR, glOne);
-        texParameteri(glTexture2D, glSwizzleG, glOne);
-        texParameteri(glTexture2D, glSwizzleB, glOne);
-        texParameteri(glTexture2D, glSwizzleA, glRed);
+        TexParameteri(GlTexture2D, GlSwizzleR, GlOne);
+        TexParameteri(GlTexture2D, GlSwizzleG, GlOne);
+        TexParameteri(GlTexture2D, GlSwizzleB, GlOne);
+        TexParameteri(GlTexture2D, GlSwizzleA, GlRed);
         Rlgl.DisableTexture();
         return texture;
     }

@@ -14,13 +14,13 @@ namespace MergeRoll.Engine.Raylib.Text;
 internal sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Atlases are made at most this large; bigger text scales the largest one up.</summary>
-    public const int largestAtlasSize = 160;
+    public const int LargestAtlasSize = 160;
 
     // Clear pixels around each glyph in an atlas, so letters drawn scaled do not pick up their neighbours.
-    private const int glyphPadding = 2;
+    private const int GlyphPadding = 2;
 
     // How often unused atlases are looked for.
-    private const int releaseCheckFrames = 60;
+    private const int ReleaseCheckFrames = 60;
 
     private readonly byte[]? fileData;
     private readonly List<int> codepoints;
@@ -97,7 +97,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public void BeginFrame()
     {
         schedule.NextFrame();
-        if (schedule.frame % releaseCheckFrames == 0) ReleaseUnused();
+        if (schedule.frame % ReleaseCheckFrames == 0) ReleaseUnused();
         if (requested.Count == 0) return;
         foreach (int codepoint in requested)
             if (!indexOf.ContainsKey(codepoint)) codepoints.Add(codepoint);
@@ -142,7 +142,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         int px = Math.Max(1, (int)MathF.Round(pixelSize));
         int step = px <= 24 ? 1 : px <= 48 ? 2 : 4;
-        return Math.Min(largestAtlasSize, (px + step / 2) / step * step);
+        return Math.Min(LargestAtlasSize, (px + step / 2) / step * step);
     }
 
     public void Dispose()
@@ -182,7 +182,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         var pictures = new (int width, int height)[count];
         for (int i = 0; i < count; i++) pictures[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
         var placed = new (int x, int y)[count];
-        var (width, height) = GlyphPacker.Pack(pictures, glyphPadding, placed);
+        var (width, height) = GlyphPacker.Pack(pictures, GlyphPadding, placed);
         // raylib frees the rectangles with the font, so they come from its allocator.
         var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
         byte* coverage = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(width * height));
@@ -208,7 +208,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             System.Runtime.InteropServices.NativeMemory.Free(coverage);
         }
-        font = new RlFont { BaseSize = size, GlyphCount = count, GlyphPadding = glyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        font = new RlFont { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         if (texture.Id == 0)
         {
             RL.UnloadFont(font);

@@ -9,11 +9,11 @@ namespace MergeRoll.Engine.Raylib.Text;
 /// </summary>
 public static class FontLocator
 {
-    private static readonly string[] usableExtensions = [".ttf", ".otf", ".ttc"];
+    private static readonly string[] UsableExtensions = [".ttf", ".otf", ".ttc"];
 
-    private static readonly string[] windowsFiles = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf", "tahomabd.ttf"];
+    private static readonly string[] WindowsFiles = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf", "tahomabd.ttf"];
 
-    private static readonly string[] macFiles =
+    private static readonly string[] MacFiles =
     [
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
@@ -21,7 +21,7 @@ public static class FontLocator
         "/System/Library/Fonts/Helvetica.ttc",
     ];
 
-    private static readonly string[] linuxFiles =
+    private static readonly string[] LinuxFiles =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
@@ -57,16 +57,16 @@ public static class FontLocator
         if (OperatingSystem.IsWindows())
         {
             string folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            return FirstUsable(windowsFiles.Select(file => Path.Combine(folder, file)));
+            return FirstUsable(WindowsFiles.Select(file => Path.Combine(folder, file)));
         }
-        if (OperatingSystem.IsMacOS()) return FirstUsable(macFiles);
+        if (OperatingSystem.IsMacOS()) return FirstUsable(MacFiles);
         var fromFontconfig = AskFontconfig();
-        return fromFontconfig is not null && IsUsableFile(fromFontconfig) ? fromFontconfig : FirstUsable(linuxFiles);
+        return fromFontconfig is not null && IsUsableFile(fromFontconfig) ? fromFontconfig : FirstUsable(LinuxFiles);
     }
 
     /// <summary>True for an existing file with a TrueType or OpenType extension.</summary>
     internal static bool IsUsableFile(string path) =>
-        usableExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase) && File.Exists(path);
+        UsableExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase) && File.Exists(path);
 
     private static string? FirstUsable(IEnumerable<string> candidates) => candidates.FirstOrDefault(IsUsableFile);
 

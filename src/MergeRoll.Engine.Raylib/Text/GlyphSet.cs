@@ -7,7 +7,7 @@ namespace MergeRoll.Engine.Raylib.Text;
 /// </summary>
 public static class GlyphSet
 {
-    private static readonly int[] symbols =
+    private static readonly int[] Symbols =
     [
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
         0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764,
@@ -18,7 +18,7 @@ public static class GlyphSet
     {
         var set = new List<int>(128);
         for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
-        set.AddRange(symbols);
+        set.AddRange(Symbols);
         return [.. set];
     }
 

@@ -15,9 +15,9 @@ namespace MergeRoll.Engine.Raylib.Text;
 internal sealed unsafe class TextDrawer
 {
     /// <summary>Line pitch as a share of the letter height.</summary>
-    public const float lineSpacing = 1.12f;
+    public const float LineSpacing = 1.12f;
 
-    private static readonly Vector2[] rimDirections =
+    private static readonly Vector2[] RimDirections =
     [
         new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
@@ -45,7 +45,7 @@ internal sealed unsafe class TextDrawer
         float spacing = fonts.fontPath is null ? pixelSize / 10f : 0f;
         Layout(run.characters, glyphs, font, scale, spacing, width);
 
-        float pitch = pixelSize * lineSpacing;
+        float pitch = pixelSize * LineSpacing;
         float blockHeight = (lineCount - 1) * pitch + pixelSize;
         float y = Vertical(text.alignment) switch
         {
@@ -56,7 +56,7 @@ internal sealed unsafe class TextDrawer
         if (withRim && rim.A > 0)
         {
             float offset = MathF.Max(1f, MathF.Round(pixelSize * 0.07f));
-            foreach (var direction in rimDirections)
+            foreach (var direction in RimDirections)
                 DrawLines(run.characters, glyphs, font, scale, spacing, text.alignment, left + direction.X * offset, y + direction.Y * offset, width, pitch, rim);
         }
         DrawLines(run.characters, glyphs, font, scale, spacing, text.alignment, left, y, width, pitch, fill);

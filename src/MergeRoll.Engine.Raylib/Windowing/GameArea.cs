@@ -9,10 +9,10 @@ namespace MergeRoll.Engine.Raylib.Windowing;
 public readonly record struct GameArea(int x, int y, int width, int height)
 {
     /// <summary>The game's shape: portrait 9:16.</summary>
-    public const int aspectWidth = 9;
+    public const int AspectWidth = 9;
 
-    /// <inheritdoc cref="aspectWidth"/>
-    public const int aspectHeight = 16;
+    /// <inheritdoc cref="AspectWidth"/>
+    public const int AspectHeight = 16;
 
     /// <summary>The 9:16 area letterboxed inside a framebuffer of the given size (at least one pixel each way).</summary>
     public static GameArea Fit(int frameWidth, int frameHeight)
@@ -21,15 +21,15 @@ public readonly record struct GameArea(int x, int y, int width, int height)
         frameHeight = Math.Max(frameHeight, 1);
         int width, height;
         // Compare in integers so an exact 9:16 frame is used whole, without rounding slivers.
-        if ((long)frameWidth * aspectHeight > (long)frameHeight * aspectWidth)
+        if ((long)frameWidth * AspectHeight > (long)frameHeight * AspectWidth)
         {
             height = frameHeight;
-            width = Math.Max(1, (int)Math.Round(frameHeight * (double)aspectWidth / aspectHeight));
+            width = Math.Max(1, (int)Math.Round(frameHeight * (double)AspectWidth / AspectHeight));
         }
         else
         {
             width = frameWidth;
-            height = Math.Max(1, (int)Math.Round(frameWidth * (double)aspectHeight / aspectWidth));
+            height = Math.Max(1, (int)Math.Round(frameWidth * (double)AspectHeight / AspectWidth));
         }
         return new GameArea((frameWidth - width) / 2, (frameHeight - height) / 2, width, height);
     }

@@ -8,42 +8,42 @@ namespace MergeRoll.Engine.Raylib.Windowing;
 public readonly record struct WindowPlacement(int width, int height, int? x = null, int? y = null)
 {
     /// <summary>The settings-store keys the placement is kept under.</summary>
-    public const string widthKey = "window.width";
+    public const string WidthKey = "window.width";
 
-    /// <inheritdoc cref="widthKey"/>
-    public const string heightKey = "window.height";
+    /// <inheritdoc cref="WidthKey"/>
+    public const string HeightKey = "window.height";
 
-    /// <inheritdoc cref="widthKey"/>
-    public const string xKey = "window.x";
+    /// <inheritdoc cref="WidthKey"/>
+    public const string XKey = "window.x";
 
-    /// <inheritdoc cref="widthKey"/>
-    public const string yKey = "window.y";
+    /// <inheritdoc cref="WidthKey"/>
+    public const string YKey = "window.y";
 
     /// <summary>Smallest window kept: a 9:16 area of 90 × 160.</summary>
-    public const int minimumWidth = 90;
+    public const int MinimumWidth = 90;
 
-    /// <inheritdoc cref="minimumWidth"/>
-    public const int minimumHeight = 160;
+    /// <inheritdoc cref="MinimumWidth"/>
+    public const int MinimumHeight = 160;
 
     /// <summary>Larger values are taken as damage, not a window.</summary>
-    public const int maximumSide = 16384;
+    public const int MaximumSide = 16384;
 
     /// <summary>The window needs this much of its top strip on some monitor to be grabbed and moved.</summary>
-    private const int grabStripHeight = 32;
+    private const int GrabStripHeight = 32;
 
-    /// <summary>True when both sides lie between the minimum and <see cref="maximumSide"/>.</summary>
+    /// <summary>True when both sides lie between the minimum and <see cref="MaximumSide"/>.</summary>
     public bool hasUsableSize =>
-        width >= minimumWidth && height >= minimumHeight && width <= maximumSide && height <= maximumSide;
+        width >= MinimumWidth && height >= MinimumHeight && width <= MaximumSide && height <= MaximumSide;
 
     /// <summary>What the store holds, or null when it has no usable size (never saved, or damaged values).</summary>
     public static WindowPlacement? Load(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!store.HasKey(widthKey) || !store.HasKey(heightKey)) return null;
-        var placement = new WindowPlacement(store.GetInt(widthKey), store.GetInt(heightKey));
+        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return null;
+        var placement = new WindowPlacement(store.GetInt(WidthKey), store.GetInt(HeightKey));
         if (!placement.hasUsableSize) return null;
-        if (store.HasKey(xKey) && store.HasKey(yKey))
-            placement = placement with { x = store.GetInt(xKey), y = store.GetInt(yKey) };
+        if (store.HasKey(XKey) && store.HasKey(YKey))
+            placement = placement with { x = store.GetInt(XKey), y = store.GetInt(YKey) };
         return placement;
     }
 
@@ -51,17 +51,17 @@ public readonly record struct WindowPlacement(int width, int height, int? x = nu
     public void Save(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.SetInt(widthKey, width);
-        store.SetInt(heightKey, height);
+        store.SetInt(WidthKey, width);
+        store.SetInt(HeightKey, height);
         if (x is int left && y is int top)
         {
-            store.SetInt(xKey, left);
-            store.SetInt(yKey, top);
+            store.SetInt(XKey, left);
+            store.SetInt(YKey, top);
         }
         else
         {
-            store.DeleteKey(xKey);
-            store.DeleteKey(yKey);
+            store.DeleteKey(XKey);
+            store.DeleteKey(YKey);
         }
     }
 
@@ -70,7 +70,7 @@ public readonly record struct WindowPlacement(int width, int height, int? x = nu
     {
         if (x is not int left || y is not int top) return false;
         foreach (var monitor in monitors)
-            if (monitor.Overlaps(left, top, width, Math.Min(height, grabStripHeight))) return true;
+            if (monitor.Overlaps(left, top, width, Math.Min(height, GrabStripHeight))) return true;
         return false;
     }
 

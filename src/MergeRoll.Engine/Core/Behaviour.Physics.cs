@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using MergeRoll.Engine.Physics;
 
 namespace MergeRoll.Engine.Core;
@@ -5,6 +6,7 @@ namespace MergeRoll.Engine.Core;
 public abstract partial class Behaviour
 {
     /// <summary>The world's physics: gravity and casts.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named after the type it exposes: Time.deltaTime.")]
     protected Physics.Physics Physics => world.physics;
 
     /// <summary>Called in the first physics step in which one of this object's colliders touches another.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using MergeRoll.Engine.Routines;
 
@@ -39,9 +40,11 @@ public abstract partial class Behaviour : Component
     internal int updateListIndex = -1;
 
     /// <summary>The world's clock.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named after the type it exposes: Time.deltaTime.")]
     protected Time Time => world.time;
 
     /// <summary>The host's screen in pixels.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named after the type it exposes: Time.deltaTime.")]
     protected Screen Screen => world.screen;
 
     /// <summary>The world this behaviour lives in.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MergeRoll.Engine.Scenes;
 
 namespace MergeRoll.Engine.Core;
 

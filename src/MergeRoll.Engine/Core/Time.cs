@@ -4,10 +4,10 @@ namespace MergeRoll.Engine.Core;
 public sealed class Time
 {
     /// <summary>A frame never feeds the game more than this, so a stall does not become one huge step.</summary>
-    public const float maximumDeltaTime = 0.1f;
+    public const float MaximumDeltaTime = 0.1f;
 
     /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
-    public const int maximumFixedStepsPerFrame = 4;
+    public const int MaximumFixedStepsPerFrame = 4;
 
     private float frameDelta;
     private float smoothedDelta = 1f / 60f;
@@ -54,7 +54,7 @@ public sealed class Time
 
     /// <summary>
     /// Real seconds since the world started, stalls included in full (the other clocks cap each frame at
-    /// <see cref="maximumDeltaTime"/>); for waits the player sees the length of, not game time.
+    /// <see cref="MaximumDeltaTime"/>); for waits the player sees the length of, not game time.
     /// </summary>
     public double realtimeSinceStartup { get; private set; }
 
@@ -72,7 +72,7 @@ public sealed class Time
     internal void BeginFrame(float realDelta)
     {
         // A broken host clock (NaN) must not poison every later time value.
-        frameDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, maximumDeltaTime);
+        frameDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         if (float.IsFinite(realDelta) && realDelta > 0f) realtimeSinceStartup += realDelta;
         smoothedDelta += (frameDelta - smoothedDelta) * 0.2f;
         frameCount++;

@@ -11,7 +11,7 @@ public sealed partial class World
     /// 4. Update, routines, tweens, timed destroys that fell due, LateUpdate;
     /// 5. render (through <paramref name="renderer"/>), end-of-frame routines, deferred destroys.
     /// </summary>
-    /// <param name="realDeltaSeconds">Real time since the previous frame; capped at <see cref="Time.maximumDeltaTime"/>.</param>
+    /// <param name="realDeltaSeconds">Real time since the previous frame; capped at <see cref="Time.MaximumDeltaTime"/>.</param>
     /// <param name="renderer">Draws the world between the update and the end of the frame; none when headless.</param>
     public void RunFrame(float realDeltaSeconds, Action<World>? renderer = null)
     {
@@ -39,7 +39,7 @@ public sealed partial class World
     {
         int steps = 0;
         float step = time.fixedDeltaTime;
-        while (time.fixedAccumulator >= step && steps < Time.maximumFixedStepsPerFrame)
+        while (time.fixedAccumulator >= step && steps < Time.MaximumFixedStepsPerFrame)
         {
             RunPendingStarts();
             time.inFixedTimeStep = true;
@@ -57,7 +57,7 @@ public sealed partial class World
             steps++;
         }
         // A backlog past the cap is dropped rather than replayed in later frames.
-        if (steps == Time.maximumFixedStepsPerFrame && time.fixedAccumulator > step) time.fixedAccumulator = step;
+        if (steps == Time.MaximumFixedStepsPerFrame && time.fixedAccumulator > step) time.fixedAccumulator = step;
         physicsValue?.ShowBetweenSteps(time.fixedAccumulator / step);
     }
 

@@ -1,41 +1,41 @@
 namespace MergeRoll.Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log: one of the few process-wide statics. A global switch (<see cref="Enabled"/>, turned off by
-/// the splash screen), a verbose override (<see cref="Verbose"/>, from <c>--verbose</c>) and one sink.
+/// The engine's log: one of the few process-wide statics. A global switch (<see cref="enabled"/>, turned off by
+/// the splash screen), a verbose override (<see cref="verbose"/>, from <c>--verbose</c>) and one sink.
 /// <see cref="Reset"/> restores the start-up state.
 /// </summary>
 public static class Log
 {
-    private static readonly AsyncLocal<LogRecorder?> capture = new();
-    private static volatile bool enabled = true;
-    private static volatile bool verbose;
-    private static volatile ILogSink sink = StandardErrorLogSink.Instance;
+    private static readonly AsyncLocal<LogRecorder?> CurrentRecorder = new();
+    private static volatile bool isEnabled = true;
+    private static volatile bool isVerbose;
+    private static volatile ILogSink currentSink = StandardErrorLogSink.instance;
 
-    /// <summary>The global switch. Off drops every line unless <see cref="Verbose"/> is set.</summary>
-    public static bool Enabled
+    /// <summary>The global switch. Off drops every line unless <see cref="verbose"/> is set.</summary>
+    public static bool enabled
     {
-        get => enabled;
-        set => enabled = value;
+        get => isEnabled;
+        set => isEnabled = value;
     }
 
     /// <summary>
-    /// Keeps the log on whatever <see cref="Enabled"/> says, and makes the default sink write every level.
+    /// Keeps the log on whatever <see cref="enabled"/> says, and makes the default sink write every level.
     /// </summary>
-    public static bool Verbose
+    public static bool verbose
     {
-        get => verbose;
-        set => verbose = value;
+        get => isVerbose;
+        set => isVerbose = value;
     }
 
     /// <summary>True when a line written now would reach a sink.</summary>
-    public static bool IsActive => enabled || verbose;
+    public static bool isActive => isEnabled || isVerbose;
 
     /// <summary>Receives the lines; <see cref="StandardErrorLogSink"/> by default.</summary>
-    public static ILogSink Sink
+    public static ILogSink sink
     {
-        get => sink;
-        set => sink = value ?? throw new ArgumentNullException(nameof(value));
+        get => currentSink;
+        set => currentSink = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Writes a line at <see cref="LogLevel.Debug"/>.</summary>
@@ -53,10 +53,10 @@ public static class Log
     /// <summary>Writes a line; does nothing (and allocates nothing) while the log is off.</summary>
     public static void Write(LogLevel level, string message)
     {
-        if (!enabled && !verbose) return;
+        if (!isEnabled && !isVerbose) return;
         var entry = new LogEntry(level, message ?? string.Empty);
-        if (capture.Value is { } recorder) recorder.Write(entry);
-        else sink.Write(entry);
+        if (CurrentRecorder.Value is { } recorder) recorder.Write(entry);
+        else currentSink.Write(entry);
     }
 
     /// <summary>
@@ -65,22 +65,22 @@ public static class Log
     /// </summary>
     public static LogRecorder Capture()
     {
-        var recorder = new LogRecorder(capture.Value);
-        capture.Value = recorder;
+        var recorder = new LogRecorder(CurrentRecorder.Value);
+        CurrentRecorder.Value = recorder;
         return recorder;
     }
 
     /// <summary>Back to the start-up state: on, not verbose, the standard-error sink, no capture here.</summary>
     public static void Reset()
     {
-        enabled = true;
-        verbose = false;
-        sink = StandardErrorLogSink.Instance;
-        capture.Value = null;
+        isEnabled = true;
+        isVerbose = false;
+        currentSink = StandardErrorLogSink.instance;
+        CurrentRecorder.Value = null;
     }
 
     internal static void EndCapture(LogRecorder recorder, LogRecorder? previous)
     {
-        if (ReferenceEquals(capture.Value, recorder)) capture.Value = previous;
+        if (ReferenceEquals(CurrentRecorder.Value, recorder)) CurrentRecorder.Value = previous;
     }
 }

@@ -6,31 +6,31 @@ namespace MergeRoll.Engine.Diagnostics;
 /// </summary>
 public sealed class LogRecorder : ILogSink, IDisposable
 {
-    private readonly List<LogEntry> entries = [];
+    private readonly List<LogEntry> recorded = [];
     private readonly LogRecorder? previous;
     private bool disposed;
 
     internal LogRecorder(LogRecorder? previous) => this.previous = previous;
 
     /// <summary>A snapshot of the lines recorded so far, oldest first.</summary>
-    public IReadOnlyList<LogEntry> Entries
+    public IReadOnlyList<LogEntry> entries
     {
         get
         {
-            lock (entries) return entries.ToArray();
+            lock (recorded) return recorded.ToArray();
         }
     }
 
     /// <summary>True when a line of <paramref name="level"/> contains <paramref name="fragment"/> (ordinal).</summary>
     public bool Contains(LogLevel level, string fragment)
     {
-        lock (entries) return entries.Exists(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
+        lock (recorded) return recorded.Exists(e => e.level == level && e.message.Contains(fragment, StringComparison.Ordinal));
     }
 
     /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
-        lock (entries) entries.Add(entry);
+        lock (recorded) recorded.Add(entry);
     }
 
     /// <summary>Stops recording; the capture that was active before this one (if any) takes over again.</summary>

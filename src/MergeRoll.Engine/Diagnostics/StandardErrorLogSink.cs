@@ -1,12 +1,12 @@
 namespace MergeRoll.Engine.Diagnostics;
 
 /// <summary>
-/// The default sink: warnings and errors to standard error, every level when <see cref="Log.Verbose"/> is set.
+/// The default sink: warnings and errors to standard error, every level when <see cref="Log.verbose"/> is set.
 /// </summary>
 public sealed class StandardErrorLogSink : ILogSink
 {
     /// <summary>The one instance; the sink holds no state.</summary>
-    public static StandardErrorLogSink Instance { get; } = new();
+    public static StandardErrorLogSink instance { get; } = new();
 
     private StandardErrorLogSink()
     {
@@ -15,7 +15,7 @@ public sealed class StandardErrorLogSink : ILogSink
     /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < LogLevel.Warning && !Log.Verbose) return;
+        if (entry.level < LogLevel.Warning && !Log.verbose) return;
         // Console.Error is synchronised, so lines from worker threads do not interleave.
         Console.Error.WriteLine(entry.ToString());
     }

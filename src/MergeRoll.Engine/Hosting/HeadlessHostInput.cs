@@ -83,7 +83,7 @@ public static class HeadlessHostInput
 
     private static int FreeId(HeadlessHost host)
     {
-        int id = FingerIds.firstScripted;
+        int id = FingerIds.FirstScripted;
         while (host.world.input.IsInUse(id)) id++;
         return id;
     }

@@ -7,21 +7,21 @@ namespace MergeRoll.Engine.Hosting;
 /// </summary>
 public static class ProcessWideState
 {
-    private static readonly Dictionary<string, Action> resets = new(StringComparer.Ordinal);
-    private static readonly object gate = new();
+    private static readonly Dictionary<string, Action> Resets = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
 
     /// <summary>Registers (or replaces) the reset of the state named <paramref name="owner"/>.</summary>
     public static void Register(string owner, Action reset)
     {
         ArgumentException.ThrowIfNullOrEmpty(owner);
         ArgumentNullException.ThrowIfNull(reset);
-        lock (gate) resets[owner] = reset;
+        lock (Gate) Resets[owner] = reset;
     }
 
     public static void ResetAll()
     {
         Action[] all;
-        lock (gate) all = [.. resets.Values];
+        lock (Gate) all = [.. Resets.Values];
         foreach (var reset in all) reset();
     }
 }

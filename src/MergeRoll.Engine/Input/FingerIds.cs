@@ -7,20 +7,20 @@ namespace MergeRoll.Engine.Input;
 public static class FingerIds
 {
     /// <summary>The desktop window's mouse (and a touch screen, which the window system reports as the mouse).</summary>
-    public const int mouse = 0;
+    public const int Mouse = 0;
 
     /// <summary>The autoplay bot's steering finger.</summary>
-    public const int bot = 77;
+    public const int Bot = 77;
 
     /// <summary>The autoplay tapper's, which goes on from one run to the next in a window.</summary>
-    public const int tapper = 78;
+    public const int Tapper = 78;
 
     /// <summary>The headless host's scripted taps and drags take the lowest free id from here on.</summary>
-    public const int firstScripted = 100;
+    public const int FirstScripted = 100;
 
     /// <summary>The scripted player's, which taps the popups, the shop and the ads of a headless game.</summary>
-    public const int player = 200;
+    public const int Player = 200;
 
     /// <summary>The random tapper of the robustness tests.</summary>
-    public const int monkey = 300;
+    public const int Monkey = 300;
 }

@@ -22,16 +22,16 @@ namespace MergeRoll.Engine.Input;
 /// </summary>
 public sealed class Input
 {
-    private static readonly int keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly HandlerList<Action<Finger>> downHandlers = new();
     private readonly HandlerList<Action<Finger>> moveHandlers = new();
     private readonly HandlerList<Action<Finger>> upHandlers = new();
     private readonly List<Finger> held = new(4);
     private readonly Stack<Finger> spareFingers = new(4);
-    private readonly bool[] keysHeld = new bool[keyCount];
-    private readonly bool[] keysDownThisFrame = new bool[keyCount];
-    private readonly bool[] keysUpThisFrame = new bool[keyCount];
+    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysDownThisFrame = new bool[KeyCount];
+    private readonly bool[] keysUpThisFrame = new bool[KeyCount];
     private RawInputEvent[] pending = new RawInputEvent[32];
     private RawInputEvent[] dispatching = new RawInputEvent[32];
     private int pendingCount;
@@ -324,7 +324,7 @@ public sealed class Input
 
     private static int KeyIndex(Key key)
     {
-        if ((uint)key >= (uint)keyCount) throw new ArgumentOutOfRangeException(nameof(key), $"Unknown key {key}.");
+        if ((uint)key >= (uint)KeyCount) throw new ArgumentOutOfRangeException(nameof(key), $"Unknown key {key}.");
         return (int)key;
     }
 }

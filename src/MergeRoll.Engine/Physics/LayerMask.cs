@@ -9,7 +9,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Number of layers.</summary>
     public const int LayerCount = 32;
 
-    private static readonly string[] names = BuildNames();
+    private static readonly string[] Names = BuildNames();
 
     /// <summary>A mask with the given bits.</summary>
     public LayerMask(int value) => this.value = value;
@@ -38,11 +38,11 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     public static int NameToLayer(string? layerName)
     {
         if (string.IsNullOrEmpty(layerName)) return -1;
-        return Array.IndexOf(names, layerName);
+        return Array.IndexOf(Names, layerName);
     }
 
     /// <summary>The name of a layer; empty for an unnamed layer or an index outside 0–31.</summary>
-    public static string LayerToName(int layer) => (uint)layer < LayerCount ? names[layer] : string.Empty;
+    public static string LayerToName(int layer) => (uint)layer < LayerCount ? Names[layer] : string.Empty;
 
     /// <summary>True when <paramref name="layer"/> is one of the mask's layers.</summary>
     public bool Contains(int layer) => (uint)layer < LayerCount && (value & (1 << layer)) != 0;

@@ -17,9 +17,9 @@ public sealed class GameClock
     /// 32-bit, so moments past 2038-01-19T03:14:07Z read as <see cref="int.MaxValue"/> (and before 1901-12-13 as
     /// <see cref="int.MinValue"/>) rather than wrapping round to a far past or future.
     /// </summary>
-    public int NowSecondsSinceEpoch => ToSecondsSinceEpoch(timeProvider.GetUtcNow());
+    public int nowSecondsSinceEpoch => ToSecondsSinceEpoch(timeProvider.GetUtcNow());
 
-    /// <summary>The conversion behind <see cref="NowSecondsSinceEpoch"/>, for a given moment.</summary>
+    /// <summary>The conversion behind <see cref="nowSecondsSinceEpoch"/>, for a given moment.</summary>
     public static int ToSecondsSinceEpoch(DateTimeOffset moment)
     {
         // Integer division of ticks truncates towards zero on both sides of the epoch.

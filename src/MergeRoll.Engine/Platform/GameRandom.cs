@@ -11,7 +11,7 @@ public sealed class GameRandom
     /// <summary>A generator whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
-        Seed = seed;
+        this.seed = seed;
         // SplitMix64 spreads the seed over the state; its outputs are a bijection of its counter, so two
         // consecutive outputs are never both zero and the all-zero state (which xoshiro cannot leave) never occurs.
         ulong mix = (ulong)(uint)seed;
@@ -23,17 +23,17 @@ public sealed class GameRandom
         s3 = (uint)(b >> 32);
     }
 
-    /// <summary>A generator with a seed taken from the shared system generator; see <see cref="Seed"/>.</summary>
+    /// <summary>A generator with a seed taken from the shared system generator; see <see cref="seed"/>.</summary>
     public GameRandom()
         : this(Random.Shared.Next())
     {
     }
 
     /// <summary>The seed this generator started from, so a run can be logged and repeated.</summary>
-    public int Seed { get; }
+    public int seed { get; }
 
     /// <summary>A float from 0 to 1, both ends included.</summary>
-    public float Value => (float)((NextUInt32() >> 8) / 16777215.0);
+    public float value => (float)((NextUInt32() >> 8) / 16777215.0);
 
     /// <summary>
     /// An integer from <paramref name="minInclusive"/> up to, not including, <paramref name="maxExclusive"/>,
@@ -63,7 +63,7 @@ public sealed class GameRandom
     /// A float between <paramref name="min"/> and <paramref name="max"/>, both ends included; the order of the
     /// bounds does not matter.
     /// </summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    public float Range(float min, float max) => min + ((max - min) * value);
 
     internal uint NextUInt32()
     {

@@ -3,18 +3,18 @@ namespace MergeRoll.Engine.Platform;
 /// <summary>Records the URLs it is asked to open instead of opening them, for tests.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    private readonly List<string> opened = [];
+    private readonly List<string> openedUrls = [];
 
     /// <summary>What <see cref="Open"/> reports; set to false to stand for a system that cannot open URLs.</summary>
-    public bool Succeeds { get; set; } = true;
+    public bool succeeds { get; set; } = true;
 
     /// <summary>Every URL asked for, in order, whether or not it "succeeded".</summary>
-    public IReadOnlyList<string> Opened => opened;
+    public IReadOnlyList<string> opened => openedUrls;
 
     /// <inheritdoc/>
     public bool Open(string url)
     {
-        opened.Add(url);
-        return Succeeds;
+        openedUrls.Add(url);
+        return succeeds;
     }
 }

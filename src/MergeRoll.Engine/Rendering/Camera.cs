@@ -13,7 +13,7 @@ namespace MergeRoll.Engine.Rendering;
 public sealed class Camera : Component, IRenderListEntry
 {
     /// <summary>Tag that marks the world's main camera.</summary>
-    public const string mainCameraTag = "MainCamera";
+    public const string MainCameraTag = "MainCamera";
 
     private const float DegToRad = MathF.PI / 180f;
 

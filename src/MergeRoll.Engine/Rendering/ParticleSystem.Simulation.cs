@@ -144,7 +144,7 @@ public sealed partial class ParticleSystem
 
     private Vector3 GravityInSimulationSpace(Matrix4x4 toWorld)
     {
-        var gravity = new Vector3(0f, -standardGravity * gravityModifier, 0f);
+        var gravity = new Vector3(0f, -StandardGravity * gravityModifier, 0f);
         if (simulationSpace == ParticleSimulationSpace.World || gravity == Vector3.Zero) return gravity;
         return Matrix4x4.Invert(toWorld, out var toLocal) ? Vector3.TransformNormal(gravity, toLocal) : Vector3.Zero;
     }

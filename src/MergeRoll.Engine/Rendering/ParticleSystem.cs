@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeRoll.Engine.Core;
 
 namespace MergeRoll.Engine.Rendering;
@@ -14,7 +13,7 @@ namespace MergeRoll.Engine.Rendering;
 public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
 {
     /// <summary>Acceleration of gravity at a modifier of 1, in world units per second², downward.</summary>
-    public const float standardGravity = 9.81f;
+    public const float StandardGravity = 9.81f;
 
     private const int InitialBufferSize = 32;
 
@@ -76,7 +75,7 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
     /// <summary>Colour of particles emitted from now on (live ones keep theirs).</summary>
     public Color startColor { get; set; } = Color.white;
 
-    /// <summary>Share of <see cref="standardGravity"/> that pulls the particles down (world −y).</summary>
+    /// <summary>Share of <see cref="StandardGravity"/> that pulls the particles down (world −y).</summary>
     public float gravityModifier { get; set; }
 
     /// <summary>Particles per second emitted steadily while playing; 0 for burst-only effects.</summary>

@@ -18,7 +18,7 @@ public sealed class RenderRegistry
     public ReadOnlySpan<ParticleSystem> allParticleSystems => particleSystems.span;
 
     /// <summary>
-    /// The first active, enabled camera tagged <see cref="Camera.mainCameraTag"/>; failing that the first active,
+    /// The first active, enabled camera tagged <see cref="Camera.MainCameraTag"/>; failing that the first active,
     /// enabled camera; null when there is none.
     /// </summary>
     public Camera? mainCamera
@@ -29,7 +29,7 @@ public sealed class RenderRegistry
             foreach (var camera in cameras.span)
             {
                 if (!camera.isActiveAndEnabled) continue;
-                if (camera.CompareTag(Camera.mainCameraTag)) return camera;
+                if (camera.CompareTag(Camera.MainCameraTag)) return camera;
                 fallback ??= camera;
             }
             return fallback;

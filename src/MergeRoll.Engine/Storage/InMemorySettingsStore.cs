@@ -6,14 +6,14 @@ public sealed class InMemorySettingsStore : ISettingsStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
-    private int saveCount;
+    private int saves;
 
     /// <summary>How many times <see cref="Save"/> was called, so tests can see that a flush was asked for.</summary>
-    public int SaveCount
+    public int saveCount
     {
         get
         {
-            lock (gate) return saveCount;
+            lock (gate) return saves;
         }
     }
 
@@ -93,10 +93,10 @@ public sealed class InMemorySettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>Nothing to flush in memory; counts the call (see <see cref="SaveCount"/>).</summary>
+    /// <summary>Nothing to flush in memory; counts the call (see <see cref="saveCount"/>).</summary>
     public void Save()
     {
-        lock (gate) saveCount++;
+        lock (gate) saves++;
     }
 
     /// <summary>Nothing to release; the values stay readable.</summary>

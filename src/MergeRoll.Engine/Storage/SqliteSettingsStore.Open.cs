@@ -10,19 +10,19 @@ public sealed partial class SqliteSettingsStore
     private const int SqliteNotADatabase = 26;
     private const long SynchronousFull = 2;
 
-    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+    private static ReadOnlySpan<byte> sqliteHeader => "SQLite format 3\0"u8;
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private SqliteConnection OpenOrRecover(TimeProvider timeProvider)
     {
-        string? problem = DescribeForeignFile(FilePath);
+        string? problem = DescribeForeignFile(filePath);
         if (problem is null && TryOpenChecked(out problem) is { } opened) return opened;
 
         string aside = MoveAside(timeProvider.GetUtcNow());
-        Log.Warning($"The settings store {FilePath} {problem}; it was moved aside as {aside} and a fresh store was started.");
+        Log.Warning($"The settings store {filePath} {problem}; it was moved aside as {aside} and a fresh store was started.");
         return TryOpenChecked(out problem)
-            ?? throw new InvalidOperationException($"A fresh settings store at {FilePath} could not be made: it {problem}.");
+            ?? throw new InvalidOperationException($"A fresh settings store at {filePath} could not be made: it {problem}.");
     }
 
     /// <summary>
@@ -36,8 +36,8 @@ public sealed partial class SqliteSettingsStore
         // SQLite would take an empty file as a new database, but the store always writes its table at once:
         // an empty file means a store was lost, so keep it for inspection like any other damaged one.
         if (file.Length == 0) return "is empty (zero bytes)";
-        Span<byte> header = stackalloc byte[SqliteHeader.Length];
-        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(SqliteHeader)
+        Span<byte> header = stackalloc byte[sqliteHeader.Length];
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(sqliteHeader)
             ? null
             : "does not start with the SQLite file header";
     }
@@ -47,7 +47,7 @@ public sealed partial class SqliteSettingsStore
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
+            DataSource = filePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = false,
@@ -96,11 +96,11 @@ public sealed partial class SqliteSettingsStore
         object? synchronous = Scalar(candidate, "PRAGMA synchronous");
 
         if (synchronous is not SynchronousFull)
-            throw new InvalidOperationException($"The settings store {FilePath} refused synchronous=FULL (reports {synchronous}); writes would not be durable.");
+            throw new InvalidOperationException($"The settings store {filePath} refused synchronous=FULL (reports {synchronous}); writes would not be durable.");
 
         // Without WAL every commit still reaches the disk through the rollback journal; it is only slower.
         if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
-            Log.Error($"The settings store {FilePath} could not switch to WAL (journal mode is {journalMode}); continuing with it.");
+            Log.Error($"The settings store {filePath} could not switch to WAL (journal mode is {journalMode}); continuing with it.");
     }
 
     private static void CreateTable(SqliteConnection candidate) =>
@@ -126,16 +126,16 @@ public sealed partial class SqliteSettingsStore
     private string MoveAside(DateTimeOffset now)
     {
         string stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.corrupt-{stamp}";
+        string aside = $"{filePath}.corrupt-{stamp}";
         for (int attempt = 2; File.Exists(aside) || CompanionSuffixes.Any(s => File.Exists(aside + s)); attempt++)
-            aside = $"{FilePath}.corrupt-{stamp}-{attempt}";
+            aside = $"{filePath}.corrupt-{stamp}-{attempt}";
 
-        if (File.Exists(FilePath)) File.Move(FilePath, aside);
+        if (File.Exists(filePath)) File.Move(filePath, aside);
         // The companions keep SQLite's naming, so the set-aside file opens with its logs if anyone inspects it; left
         // here, SQLite would discard them as strangers to the fresh file.
         foreach (string suffix in CompanionSuffixes)
         {
-            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, aside + suffix);
+            if (File.Exists(filePath + suffix)) File.Move(filePath + suffix, aside + suffix);
         }
 
         return aside;

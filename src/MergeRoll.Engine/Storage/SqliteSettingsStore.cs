@@ -40,8 +40,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     public SqliteSettingsStore(string databasePath, TimeProvider? timeProvider = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
-        FilePath = Path.GetFullPath(databasePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        filePath = Path.GetFullPath(databasePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
         connection = OpenOrRecover(timeProvider ?? TimeProvider.System);
 
         getInt = Prepare("SELECT int_value FROM settings WHERE key = $key", withValue: null);
@@ -58,7 +58,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         deleteKey = Prepare("DELETE FROM settings WHERE key = $key", withValue: null);
         checkpoint = connection.CreateCommand();
         checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-        Log.Debug($"Settings store open at {FilePath}.");
+        Log.Debug($"Settings store open at {filePath}.");
     }
 
     /// <summary>Opens the store <see cref="FileName"/> in the folder chosen by <see cref="DataDirectory.Resolve"/>.</summary>
@@ -66,7 +66,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         new(Path.Combine(DataDirectory.Resolve(overrideDir), FileName), timeProvider);
 
     /// <summary>Full path of the database file.</summary>
-    public string FilePath { get; }
+    public string filePath { get; }
 
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0)
@@ -170,7 +170,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     }
 
     /// <summary>The connection's journal mode as SQLite reports it ("wal" when in force).</summary>
-    internal string JournalMode
+    internal string journalMode
     {
         get
         {
@@ -179,7 +179,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     }
 
     /// <summary>The connection's synchronous level as SQLite reports it (2 = FULL).</summary>
-    internal long SynchronousLevel
+    internal long synchronousLevel
     {
         get
         {

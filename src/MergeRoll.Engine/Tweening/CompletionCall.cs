@@ -14,7 +14,7 @@ internal sealed class CompletionCall
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type type, string name), MethodInfo?> methods = new();
+    private static readonly ConcurrentDictionary<(Type type, string name), MethodInfo?> Methods = new();
 
     // Components are copied first: a callback may add or remove components of the receiver.
     private readonly List<Component> receivers = new(8);
@@ -37,7 +37,7 @@ internal sealed class CompletionCall
             {
                 var component = receivers[i];
                 if (component.isDestroyed) continue;
-                var info = methods.GetOrAdd((component.GetType(), method), static key => Find(key.type, key.name));
+                var info = Methods.GetOrAdd((component.GetType(), method), static key => Find(key.type, key.name));
                 if (info is null) continue;
                 called = true;
                 info.Invoke(component, BindingFlags.DoNotWrapExceptions, null, null, null);

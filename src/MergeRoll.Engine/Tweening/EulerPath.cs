@@ -28,10 +28,10 @@ internal static class EulerPath
             degrees = default;
             return false;
         }
-        const float toDegrees = 180f / MathF.PI;
+        const float ToDegrees = 180f / MathF.PI;
         // +x pitches forward and down, so looking up is a negative pitch.
-        float pitch = -MathF.Atan2(direction.Y, flat) * toDegrees;
-        float yaw = flat > 0f ? MathF.Atan2(direction.X, direction.Z) * toDegrees : 0f;
+        float pitch = -MathF.Atan2(direction.Y, flat) * ToDegrees;
+        float yaw = flat > 0f ? MathF.Atan2(direction.X, direction.Z) * ToDegrees : 0f;
         degrees = new Vector3(pitch, yaw, 0f);
         return true;
     }

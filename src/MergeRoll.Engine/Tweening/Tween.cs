@@ -195,7 +195,7 @@ internal sealed class Tween
             TweenAxis.Z => new Vector3(0f, 0f, value.Z),
             _ => value,
         };
-        var unit = new Vector3(random.Value * 2f - 1f, random.Value * 2f - 1f, random.Value * 2f - 1f);
+        var unit = new Vector3(random.value * 2f - 1f, random.value * 2f - 1f, random.value * 2f - 1f);
         return unit * amount * strength;
     }
 

@@ -2,7 +2,7 @@ namespace MergeRoll.Engine.Tweening;
 
 /// <summary>
 /// The timeline of one tween: waits its delay, then runs for its duration and loops as told. It only counts
-/// time; the tween applies <see cref="Progress01"/> (or <see cref="Eased"/>) to its property.
+/// time; the tween applies <see cref="progress01"/> (or <see cref="Eased"/>) to its property.
 /// </summary>
 /// <remarks>
 /// A mutable struct, so keep it in a field and advance it in place. Negative or NaN delays and durations count as
@@ -36,29 +36,29 @@ public struct TweenClock
     }
 
     /// <summary>The delay has ended (checked on <see cref="Advance"/>; false before the first advance).</summary>
-    public bool Started { get; private set; }
+    public bool started { get; private set; }
 
     /// <summary>True only on the advance in which the delay ended: the moment a "to" tween reads its start value.</summary>
-    /// <remarks>Can be true together with <see cref="Finished"/> when one step covers the whole run.</remarks>
-    public bool JustStarted { get; private set; }
+    /// <remarks>Can be true together with <see cref="finished"/> when one step covers the whole run.</remarks>
+    public bool justStarted { get; private set; }
 
-    /// <summary>A "none" tween has reached its end (<see cref="Progress01"/> is exactly 1). Looping tweens never finish.</summary>
-    public bool Finished { get; private set; }
+    /// <summary>A "none" tween has reached its end (<see cref="progress01"/> is exactly 1). Looping tweens never finish.</summary>
+    public bool finished { get; private set; }
 
     /// <summary>Un-eased progress through the current run, 0 to 1, after loop folding; 0 before the start.</summary>
-    public float Progress01 { get; private set; }
+    public float progress01 { get; private set; }
 
     /// <summary>A "pingPong" tween is on its way back toward the start.</summary>
-    public bool Reversed { get; private set; }
+    public bool reversed { get; private set; }
 
-    /// <summary><see cref="Progress01"/> along the given curve.</summary>
-    public readonly float Eased(EaseType ease) => Easing.Evaluate(ease, Progress01);
+    /// <summary><see cref="progress01"/> along the given curve.</summary>
+    public readonly float Eased(EaseType ease) => Easing.Evaluate(ease, progress01);
 
     /// <summary>Moves the clock on by <paramref name="deltaTime"/> seconds; negative, NaN or infinite steps count as 0.</summary>
     public void Advance(float deltaTime)
     {
-        JustStarted = false;
-        if (Finished)
+        justStarted = false;
+        if (finished)
         {
             return;
         }
@@ -66,37 +66,37 @@ public struct TweenClock
         {
             elapsed += deltaTime;
         }
-        if (!Started)
+        if (!started)
         {
             if (elapsed + Tolerance < delay)
             {
                 return;
             }
-            Started = true;
-            JustStarted = true;
+            started = true;
+            justStarted = true;
         }
 
         double run = Math.Max(0.0, elapsed - delay);
         if (duration == 0.0)
         {
-            Progress01 = 1f;
-            Finished = loop == LoopType.None;
+            progress01 = 1f;
+            finished = loop == LoopType.None;
             return;
         }
 
         switch (loop)
         {
             case LoopType.None:
-                Finished = run + Tolerance >= duration;
-                Progress01 = Finished ? 1f : (float)(run / duration);
+                finished = run + Tolerance >= duration;
+                progress01 = finished ? 1f : (float)(run / duration);
                 break;
             case LoopType.Loop:
-                Progress01 = (float)(Fold(run, duration) / duration);
+                progress01 = (float)(Fold(run, duration) / duration);
                 break;
             default:
                 double phase = Fold(run, 2.0 * duration);
-                Reversed = phase >= duration;
-                Progress01 = (float)(Reversed ? 2.0 - phase / duration : phase / duration);
+                reversed = phase >= duration;
+                progress01 = (float)(reversed ? 2.0 - phase / duration : phase / duration);
                 break;
         }
     }

@@ -163,10 +163,10 @@ public sealed partial class Tweens
         }
         if (!obj.activeInHierarchy) return;
         tween.clock.Advance(deltaTime);
-        if (!tween.clock.Started) return;
-        if (tween.clock.JustStarted && !TakeOver(tween)) return;
+        if (!tween.clock.started) return;
+        if (tween.clock.justStarted && !TakeOver(tween)) return;
         tween.Apply(tween.clock.Eased(tween.options.ease), random);
-        if (!tween.clock.Finished) return;
+        if (!tween.clock.finished) return;
         Kill(tween);
         var options = tween.options;
         if (!string.IsNullOrEmpty(options.onComplete))
@@ -192,7 +192,7 @@ public sealed partial class Tweens
     }
 
     private static bool IsRunningRival(Tween other, Tween tween) =>
-        !ReferenceEquals(other, tween) && !other.dead && other.clock.Started && other.ConflictsWith(tween);
+        !ReferenceEquals(other, tween) && !other.dead && other.clock.started && other.ConflictsWith(tween);
 
     private void StartChecked(TweenKind kind, GameObject target, Vector3 vector, Color color, float alpha, TweenAxis axis, TweenOptions options)
     {

@@ -4,7 +4,7 @@ using MergeRoll.Engine.Core;
 namespace MergeRoll.Engine.UI;
 
 /// <summary>
-/// A layer of screen controls covering the whole screen. Its rectangle is <see cref="referenceWidth"/> (720) canvas
+/// A layer of screen controls covering the whole screen. Its rectangle is <see cref="ReferenceWidth"/> (720) canvas
 /// units wide and as tall as the screen's shape demands; one canvas unit is <see cref="scaleFactor"/> pixels.
 /// Canvases with a higher <see cref="sortingOrder"/> are drawn on top and hit first; on a tie the one enabled later
 /// is on top. A control belongs to its nearest canvas on the way up.
@@ -17,7 +17,7 @@ namespace MergeRoll.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     /// <summary>Canvas units across the screen, whatever its pixel width.</summary>
-    public const float referenceWidth = 720f;
+    public const float ReferenceWidth = 720f;
 
     private int sortingOrderValue;
     private int appliedWidth;
@@ -39,15 +39,15 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Pixels per canvas unit: screen width / 720.</summary>
-    public float scaleFactor => LiveScreen.width / referenceWidth;
+    public float scaleFactor => liveScreen.width / ReferenceWidth;
 
     /// <summary>The canvas rectangle in canvas units: 720 × (720 · height / width).</summary>
     public Vector2 referenceSize
     {
         get
         {
-            var screen = LiveScreen;
-            return new Vector2(referenceWidth, referenceWidth * screen.height / screen.width);
+            var screen = liveScreen;
+            return new Vector2(ReferenceWidth, ReferenceWidth * screen.height / screen.width);
         }
     }
 
@@ -55,19 +55,19 @@ public sealed class Canvas : Behaviour
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{name}' needs a screen object; make it with UIObject.Create.");
 
-    internal float screenHeight => LiveScreen.height;
+    internal float screenHeight => liveScreen.height;
 
     /// <summary>Fits the canvas to the current screen when the screen or the canvas transform changed.</summary>
     internal void Refresh()
     {
-        var screen = LiveScreen;
+        var screen = liveScreen;
         var rt = rectTransform;
         if (screen.width == appliedWidth && screen.height == appliedHeight && rt.version == appliedVersion) return;
-        float scale = screen.width / referenceWidth;
+        float scale = screen.width / ReferenceWidth;
         rt.anchorMin = new Vector2(0.5f, 0.5f);
         rt.anchorMax = new Vector2(0.5f, 0.5f);
         rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(referenceWidth, referenceWidth * screen.height / screen.width);
+        rt.sizeDelta = new Vector2(ReferenceWidth, ReferenceWidth * screen.height / screen.width);
         rt.rotation = Quaternion.Identity;
         var parentScale = rt.parent?.lossyScale ?? Vector3.One;
         rt.localScale = new Vector3(Divide(scale, parentScale.X), Divide(scale, parentScale.Y), Divide(scale, parentScale.Z));
@@ -86,7 +86,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDisable() => world.ui.RemoveCanvas(this);
 
-    private Screen LiveScreen => gameObject.world?.screen
+    private Screen liveScreen => gameObject.world?.screen
         ?? throw new InvalidOperationException($"The canvas on '{name}' is not in a world, so it has no screen.");
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;

@@ -47,7 +47,9 @@ public readonly struct PicturePart
     public static PicturePart Circle(Vector2 center, float radius) =>
         new(PictureShape.Circle, center, Vector2.Zero, Vector2.Zero, NonNegative(radius), 0f, 0f, false);
 
-    /// <param name="cornerRadius">Rounds the corners within the box; at most the smaller half side.</param>
+    /// <param name="center"></param>
+
+    /// <param name="halfSize"></param>    /// <param name="cornerRadius">Rounds the corners within the box; at most the smaller half side.</param>
     public static PicturePart Box(Vector2 center, Vector2 halfSize, float cornerRadius = 0f)
     {
         var half = Vector2.Max(halfSize, Vector2.Zero);

@@ -12,11 +12,11 @@ namespace MergeRoll.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    private static readonly Vector2 half = new(0.5f, 0.5f);
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    private Vector2 anchorMinValue = half;
-    private Vector2 anchorMaxValue = half;
-    private Vector2 pivotValue = half;
+    private Vector2 anchorMinValue = Half;
+    private Vector2 anchorMaxValue = Half;
+    private Vector2 pivotValue = Half;
     private Vector2 sizeDeltaValue = new(100f, 100f);
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle (0..1 each way).</summary>

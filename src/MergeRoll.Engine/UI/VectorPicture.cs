@@ -8,17 +8,17 @@ namespace MergeRoll.Engine.UI;
 public sealed class VectorPicture
 {
     /// <summary>The most parts a picture can have (what the renderer sends with each draw).</summary>
-    public const int maxParts = 8;
+    public const int MaxParts = 8;
 
     private readonly PicturePart[] partList;
 
-    /// <exception cref="ArgumentException">No parts, more than <see cref="maxParts"/>, the first one a cut, or no name.</exception>
+    /// <exception cref="ArgumentException">No parts, more than <see cref="MaxParts"/>, the first one a cut, or no name.</exception>
     public VectorPicture(string name, params PicturePart[] parts)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(parts);
-        if (parts.Length is 0 or > maxParts)
-            throw new ArgumentException($"The picture {name} has {parts.Length} parts; it needs 1 to {maxParts}.", nameof(parts));
+        if (parts.Length is 0 or > MaxParts)
+            throw new ArgumentException($"The picture {name} has {parts.Length} parts; it needs 1 to {MaxParts}.", nameof(parts));
         if (parts[0].cuts) throw new ArgumentException($"The picture {name} starts with a cut, which has nothing to cut from.", nameof(parts));
         this.name = name;
         partList = (PicturePart[])parts.Clone();

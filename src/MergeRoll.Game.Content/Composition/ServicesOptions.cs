@@ -11,7 +11,7 @@ public sealed record ServicesOptions
     /// Delays of a few milliseconds on the world's clock: for headless games (tests, benches, tools), where a
     /// frame is a fixed step and nobody waits for a real network.
     /// </summary>
-    public static readonly ServicesOptions quick = new()
+    public static readonly ServicesOptions Quick = new()
     {
         ads = new AdsSimulationOptions { InitializeDelay = TimeSpan.FromMilliseconds(10), LoadDelay = TimeSpan.FromMilliseconds(10) },
         consent = new ConsentSimulationOptions { UpdateDelay = TimeSpan.FromMilliseconds(10) },

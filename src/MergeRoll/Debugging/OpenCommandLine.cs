@@ -6,14 +6,14 @@ namespace MergeRoll.Debugging;
 /// <summary><c>--open shop-balls|shop-hats|settings</c>: a debugging aid to see (and photograph) a screen without tapping to it.</summary>
 public static class OpenCommandLine
 {
-    private static readonly (string name, StartScreen screen)[] names =
+    private static readonly (string name, StartScreen screen)[] Names =
     [
         ("shop-balls", StartScreen.ShopBalls),
         ("shop-hats", StartScreen.ShopHats),
         ("settings", StartScreen.Settings),
     ];
 
-    private static readonly Option<StartScreen> open = new("--open")
+    private static readonly Option<StartScreen> Open = new("--open")
     {
         Description = "Open a screen once the menu is up: shop-balls, shop-hats or settings (a debugging aid)",
         HelpName = "SCREEN",
@@ -23,19 +23,19 @@ public static class OpenCommandLine
     public static void AddTo(RootCommand root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        root.Options.Add(open);
+        root.Options.Add(Open);
     }
 
     public static StartScreen Read(ParseResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        return result.GetValue(open);
+        return result.GetValue(Open);
     }
 
     private static StartScreen Parse(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        foreach (var (name, screen) in names)
+        foreach (var (name, screen) in Names)
             if (text.Equals(name, StringComparison.OrdinalIgnoreCase)) return screen;
         result.AddError($"--open {text}: expected shop-balls, shop-hats or settings.");
         return StartScreen.None;

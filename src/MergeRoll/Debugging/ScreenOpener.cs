@@ -13,10 +13,10 @@ namespace MergeRoll.Debugging;
 public sealed class ScreenOpener : Behaviour
 {
     /// <summary>How long the main scene runs before the screen opens: the menu's slide-in is over by then.</summary>
-    private const float settleSeconds = 1.5f;
+    private const float SettleSeconds = 1.5f;
 
     /// <summary>How long an opened shop shows its first item before the step to the next one.</summary>
-    private const float stepSeconds = 1f;
+    private const float StepSeconds = 1f;
 
     private StartScreen screen;
     private float mainSceneSeconds;
@@ -38,10 +38,10 @@ public sealed class ScreenOpener : Behaviour
         var main = KXUIMainScene.Instance;
         if (main is null) return;
         mainSceneSeconds += Time.unscaledDeltaTime;
-        if (mainSceneSeconds < settleSeconds) return;
+        if (mainSceneSeconds < SettleSeconds) return;
         if (opened)
         {
-            if (mainSceneSeconds < settleSeconds + stepSeconds) return;
+            if (mainSceneSeconds < SettleSeconds + StepSeconds) return;
             main.m_PanelBuyDecors?.GetComponent<KXPanelBuyDecors>()?.onClickNext();
         }
         else

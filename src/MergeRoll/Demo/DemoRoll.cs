@@ -11,7 +11,7 @@ namespace MergeRoll.Demo;
 /// </summary>
 internal sealed class DemoRoll : Behaviour
 {
-    private const float burstInterval = 1.6f;
+    private const float BurstInterval = 1.6f;
     private float distance;
     private float untilBurst = 1.5f;
 
@@ -31,7 +31,7 @@ internal sealed class DemoRoll : Behaviour
         burst.transform.position = ball.position;
         burst.Emit(28);
         sound.PlayOneShot(pop);
-        untilBurst = burstInterval;
+        untilBurst = BurstInterval;
     }
 
     protected override void Start() => Place();

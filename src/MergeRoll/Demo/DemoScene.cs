@@ -14,40 +14,40 @@ namespace MergeRoll.Demo;
 /// </summary>
 public static class DemoScene
 {
-    public const string sceneName = "Demo";
+    public const string SceneName = "Demo";
 
     /// <summary>How strongly the world bends away over the horizon.</summary>
-    public const float curveStrength = 0.0022f;
+    public const float CurveStrength = 0.0022f;
 
-    private const int foodBalls = 70;
+    private const int FoodBalls = 70;
 
     /// <summary>Registers the scene; balls are placed from <paramref name="seed"/>, so a seed repeats the picture.</summary>
     public static void Register(World world, int seed)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.scenes.Register(sceneName, builder => Build(builder, seed));
+        world.scenes.Register(SceneName, builder => Build(builder, seed));
     }
 
     private static void Build(SceneBuilder builder, int seed)
     {
         var world = builder.world;
         var random = new GameRandom(seed);
-        world.shaderGlobals.SetFloat("_CurveStrength", curveStrength);
+        world.shaderGlobals.SetFloat("_CurveStrength", CurveStrength);
         var settings = world.renderSettings;
         settings.ambientColor = new Color(0.46f, 0.5f, 0.62f);
         settings.fog = true;
         settings.fogMode = FogMode.Linear;
-        settings.fogColor = DemoPalette.skyHorizon;
+        settings.fogColor = DemoPalette.SkyHorizon;
         settings.fogStartDistance = 45f;
         settings.fogEndDistance = 130f;
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.mainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 400f;
         camera.clearFlags = CameraClearFlags.SkyGradient;
-        camera.skyTopColor = DemoPalette.skyTop;
-        camera.skyHorizonColor = DemoPalette.skyHorizon;
+        camera.skyTopColor = DemoPalette.SkyTop;
+        camera.skyHorizonColor = DemoPalette.SkyHorizon;
         builder.Add(cameraObject);
 
         var sun = new GameObject("Sun");
@@ -64,7 +64,7 @@ public static class DemoScene
         var sphere = MeshFactory.Sphere(0.5f, 24, 16);
         var player = new GameObject("Player");
         player.transform.localScale = new Vector3(1.6f);
-        DemoTrack.AddMesh(player, sphere, new Material(ShaderKind.LitCurved, "Player") { color = DemoPalette.balls[5] }, castShadows: true);
+        DemoTrack.AddMesh(player, sphere, new Material(ShaderKind.LitCurved, "Player") { color = DemoPalette.Balls[5] }, castShadows: true);
         builder.Add(player);
 
         var effects = new GameObject("Burst");
@@ -76,7 +76,7 @@ public static class DemoScene
         burst.startSpeed = new FloatRange(3f, 7f);
         burst.startLifetime = new FloatRange(0.6f, 1.1f);
         burst.startSize = new FloatRange(0.25f, 0.5f);
-        burst.startColor = DemoPalette.balls[5];
+        burst.startColor = DemoPalette.Balls[5];
         burst.gravityModifier = 0.6f;
         burst.fadeOverLifetime = true;
         burst.simulationSpace = ParticleSimulationSpace.World;
@@ -98,15 +98,15 @@ public static class DemoScene
     {
         var root = new GameObject("Balls");
         var sphere = MeshFactory.Sphere(0.5f, 24, 16);
-        var materials = new Material[DemoPalette.balls.Length];
+        var materials = new Material[DemoPalette.Balls.Length];
         for (int i = 0; i < materials.Length; i++)
-            materials[i] = new Material(ShaderKind.LitCurved, $"Ball {i + 1}") { color = DemoPalette.balls[i] };
-        for (int i = 0; i < foodBalls; i++)
+            materials[i] = new Material(ShaderKind.LitCurved, $"Ball {i + 1}") { color = DemoPalette.Balls[i] };
+        for (int i = 0; i < FoodBalls; i++)
         {
             int size = random.Range(0, materials.Length);
             float radius = 0.35f + 0.075f * size;
-            float z = 9f + i * (DemoTrack.length - 30f) / foodBalls + random.Range(-2f, 2f);
-            float x = DemoTrack.CenterX(z) + random.Range(-DemoTrack.width * 0.5f + radius + 0.3f, DemoTrack.width * 0.5f - radius - 0.3f);
+            float z = 9f + i * (DemoTrack.length - 30f) / FoodBalls + random.Range(-2f, 2f);
+            float x = DemoTrack.CenterX(z) + random.Range(-DemoTrack.Width * 0.5f + radius + 0.3f, DemoTrack.Width * 0.5f - radius - 0.3f);
             var ball = new GameObject($"Ball {i}");
             ball.transform.SetParent(root.transform);
             ball.transform.localPosition = new Vector3(x, radius, z);
@@ -120,7 +120,7 @@ public static class DemoScene
     {
         var root = new GameObject("Spikes");
         var cone = MeshFactory.Cone(0.45f, 1.1f, 16);
-        var material = new Material(ShaderKind.LitCurved, "Spike") { color = DemoPalette.spike };
+        var material = new Material(ShaderKind.LitCurved, "Spike") { color = DemoPalette.Spike };
         for (int i = 0; i < 12; i++)
         {
             float z = 30f + i * 20f;

@@ -38,7 +38,7 @@ public sealed class AutoplayViewer : Behaviour
         if (form is not null && form.Kind != ConsentFormKind.None)
         {
             formSeconds += Time.unscaledDeltaTime;
-            if (formSeconds >= AutoplayTapper.lookSeconds && form.Answer(ConsentChoice.Consent)) formSeconds = 0f;
+            if (formSeconds >= AutoplayTapper.LookSeconds && form.Answer(ConsentChoice.Consent)) formSeconds = 0f;
         }
         else
         {
@@ -48,8 +48,8 @@ public sealed class AutoplayViewer : Behaviour
         var ad = ads.State;
         bool done = ad.Kind switch
         {
-            FullScreenAdKind.Interstitial => ad.CanClose && ad.ElapsedSeconds >= FullScreenAdPresenter.InterstitialCloseDelaySeconds + AutoplayTapper.lookSeconds,
-            FullScreenAdKind.Rewarded => ad.RewardEarned && ad.ElapsedSeconds >= FullScreenAdPresenter.RewardedDurationSeconds + AutoplayTapper.lookSeconds,
+            FullScreenAdKind.Interstitial => ad.CanClose && ad.ElapsedSeconds >= FullScreenAdPresenter.InterstitialCloseDelaySeconds + AutoplayTapper.LookSeconds,
+            FullScreenAdKind.Rewarded => ad.RewardEarned && ad.ElapsedSeconds >= FullScreenAdPresenter.RewardedDurationSeconds + AutoplayTapper.LookSeconds,
             _ => false,
         };
         if (done) overlay.Close();

@@ -14,13 +14,13 @@ namespace MergeRoll.Measuring;
 internal sealed class FrameTimesReport : Behaviour
 {
     // An hour at 240 frames a second.
-    private const int capacity = 864_000;
+    private const int Capacity = 864_000;
 
-    private static readonly string[] phaseNames = ["splash", "menu", "run", "end", "load"];
+    private static readonly string[] PhaseNames = ["splash", "menu", "run", "end", "load"];
 
     private readonly WaitForEndOfFrame endOfFrame = new();
-    private readonly float[] milliseconds = new float[capacity];
-    private readonly FramePhase[] phases = new FramePhase[capacity];
+    private readonly float[] milliseconds = new float[Capacity];
+    private readonly FramePhase[] phases = new FramePhase[Capacity];
     private int count;
 
     public static FrameTimesReport Attach(World world)
@@ -39,7 +39,7 @@ internal sealed class FrameTimesReport : Behaviour
         using var writer = new StreamWriter(path);
         writer.WriteLine("# frame ms phase");
         for (int i = 0; i < count; i++)
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1} {milliseconds[i]:0.###} {phaseNames[(int)phases[i]]}"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1} {milliseconds[i]:0.###} {PhaseNames[(int)phases[i]]}"));
     }
 
     private IEnumerator Record()
@@ -50,7 +50,7 @@ internal sealed class FrameTimesReport : Behaviour
         {
             yield return endOfFrame;
             long now = Stopwatch.GetTimestamp();
-            if (count < capacity)
+            if (count < Capacity)
             {
                 milliseconds[count] = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 phases[count] = FramePhases.Of(world, loads);

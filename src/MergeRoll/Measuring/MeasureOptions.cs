@@ -4,7 +4,7 @@ namespace MergeRoll.Measuring;
 public sealed record MeasureOptions
 {
     /// <summary>Nothing reported, nothing extra.</summary>
-    public static readonly MeasureOptions none = new();
+    public static readonly MeasureOptions None = new();
 
     /// <summary>Print the milliseconds from process start to the first frame and to the first tappable menu.</summary>
     public bool reportStartup { get; init; }
@@ -25,5 +25,5 @@ public sealed record MeasureOptions
     public bool noVsync { get; init; }
 
     /// <summary>True when any report or extra duty is asked for.</summary>
-    public bool any => this != none;
+    public bool any => this != None;
 }

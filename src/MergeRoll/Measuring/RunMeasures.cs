@@ -24,7 +24,7 @@ public sealed class RunMeasures : IDisposable
 
     /// <summary>
     /// Attaches what <paramref name="options"/> asks for to <paramref name="host"/>'s world, where
-    /// <paramref name="session"/> plays the game; nothing for <see cref="MeasureOptions.none"/>.
+    /// <paramref name="session"/> plays the game; nothing for <see cref="MeasureOptions.None"/>.
     /// </summary>
     /// <exception cref="InvalidOperationException">A duty of the bot is asked for, but the session has no bot.</exception>
     public static RunMeasures Attach(DesktopHost host, GameSession session, MeasureOptions options)

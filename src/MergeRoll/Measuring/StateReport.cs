@@ -19,8 +19,8 @@ namespace MergeRoll.Measuring;
 /// </summary>
 internal sealed class StateReport : Behaviour
 {
-    private const int framesPerState = 10;
-    private const int framesPerPicture = 60;
+    private const int FramesPerState = 10;
+    private const int FramesPerPicture = 60;
 
     private readonly WaitForEndOfFrame endOfFrame = new();
     private string path = "";
@@ -76,8 +76,8 @@ internal sealed class StateReport : Behaviour
                 // raylib picks the format from the name's ending, so the temporary file ends in .png too.
                 if (Replace(picturePath, path + ".tmp.png", temp => picture.SavePng(temp))) pictureFrame = frame - 1;
             }
-            if (frame % framesPerPicture == 0) host.RequestCapture();
-            if (frame % framesPerState == 0) WriteNow(phase);
+            if (frame % FramesPerPicture == 0) host.RequestCapture();
+            if (frame % FramesPerState == 0) WriteNow(phase);
         }
     }
 

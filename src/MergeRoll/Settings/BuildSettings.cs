@@ -16,13 +16,13 @@ namespace MergeRoll.Settings;
 /// </summary>
 public sealed record BuildSettings
 {
-    public const string fileName = "appsettings.json";
+    public const string FileName = "appsettings.json";
 
-    public const string adUnitsSection = "AdUnits", storeSection = "Store", remoteConfigSection = "RemoteConfig", adsSection = "Ads", consentSection = "Consent";
+    public const string AdUnitsSection = "AdUnits", StoreSection = "Store", RemoteConfigSection = "RemoteConfig", AdsSection = "Ads", ConsentSection = "Consent";
 
-    private static readonly string[] sections = [adUnitsSection, storeSection, remoteConfigSection, adsSection, consentSection];
+    private static readonly string[] Sections = [AdUnitsSection, StoreSection, RemoteConfigSection, AdsSection, ConsentSection];
 
-    private static readonly JsonDocumentOptions jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public required AdUnitSettings adUnits { get; init; }
 
@@ -36,7 +36,7 @@ public sealed record BuildSettings
     public required ConsentSimulationOptions consent { get; init; }
 
     /// <summary>The settings file the executable reads.</summary>
-    public static string defaultPath => Path.Combine(AppContext.BaseDirectory, fileName);
+    public static string defaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>
     /// Reads <paramref name="path"/> and applies <paramref name="overrides"/>. A missing file leaves every setting at
@@ -81,23 +81,23 @@ public sealed record BuildSettings
         var sectionJson = new Dictionary<string, JsonElement>(StringComparer.OrdinalIgnoreCase);
         foreach (var property in root.EnumerateObject())
         {
-            string? known = Array.Find(sections, s => s.Equals(property.Name, StringComparison.OrdinalIgnoreCase));
-            if (known is null) throw new FormatException($"Unknown settings section \"{property.Name}\"; known sections: {string.Join(", ", sections)}.");
+            string? known = Array.Find(Sections, s => s.Equals(property.Name, StringComparison.OrdinalIgnoreCase));
+            if (known is null) throw new FormatException($"Unknown settings section \"{property.Name}\"; known sections: {string.Join(", ", Sections)}.");
             sectionJson[known] = property.Value;
         }
         JsonElement Section(string name) => sectionJson.TryGetValue(name, out var element) ? element : default;
 
-        var ads = bySection[adsSection];
-        if (!ads.ContainsKey("Seed") && !HasProperty(Section(adsSection), "Seed")) ads["Seed"] = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var ads = bySection[AdsSection];
+        if (!ads.ContainsKey("Seed") && !HasProperty(Section(AdsSection), "Seed")) ads["Seed"] = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             return new BuildSettings
             {
-                adUnits = ReadAdUnits(new TextSection(adUnitsSection, Section(adUnitsSection), bySection[adUnitsSection])),
-                storeLink = ReadStoreLink(new TextSection(storeSection, Section(storeSection), bySection[storeSection])),
-                remoteConfig = ReadRemoteConfig(Section(remoteConfigSection), bySection[remoteConfigSection]),
-                ads = AdsSimulationOptions.FromConfiguration(Section(adsSection), ads),
-                consent = ConsentSimulationOptions.FromConfiguration(Section(consentSection), bySection[consentSection]),
+                adUnits = ReadAdUnits(new TextSection(AdUnitsSection, Section(AdUnitsSection), bySection[AdUnitsSection])),
+                storeLink = ReadStoreLink(new TextSection(StoreSection, Section(StoreSection), bySection[StoreSection])),
+                remoteConfig = ReadRemoteConfig(Section(RemoteConfigSection), bySection[RemoteConfigSection]),
+                ads = AdsSimulationOptions.FromConfiguration(Section(AdsSection), ads),
+                consent = ConsentSimulationOptions.FromConfiguration(Section(ConsentSection), bySection[ConsentSection]),
             };
         }
         catch (ArgumentException e)
@@ -111,7 +111,7 @@ public sealed record BuildSettings
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, jsonOptions);
+            document = JsonDocument.Parse(json, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -124,11 +124,11 @@ public sealed record BuildSettings
 
     private static Dictionary<string, Dictionary<string, string>> GroupOverrides(IReadOnlyList<SettingOverride> overrides)
     {
-        var grouped = sections.ToDictionary(s => s, _ => new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
+        var grouped = Sections.ToDictionary(s => s, _ => new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
         foreach (var item in overrides)
         {
             if (!grouped.TryGetValue(item.section, out var section))
-                throw new FormatException($"Unknown settings section \"{item.section}\" in {item}; known sections: {string.Join(", ", sections)}.");
+                throw new FormatException($"Unknown settings section \"{item.section}\" in {item}; known sections: {string.Join(", ", Sections)}.");
             section[item.key] = item.value;
         }
         return grouped;
@@ -171,7 +171,7 @@ public sealed record BuildSettings
         // No URL is a choice (the game runs on its defaults); a URL the client would refuse is a mistake. The URL
         // itself is not repeated: it may carry credentials.
         if (source.Status == DependencyStatus.UnavailableInvalid)
-            throw new FormatException($"The setting {remoteConfigSection}:Url is refused: {source.Problem}");
+            throw new FormatException($"The setting {RemoteConfigSection}:Url is refused: {source.Problem}");
         return options;
     }
 }

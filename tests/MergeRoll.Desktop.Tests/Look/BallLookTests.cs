@@ -8,21 +8,21 @@ using Xunit.Abstractions;
 
 namespace MergeRoll.Desktop.Tests.Look;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class BallLookTests(WindowFixture window, ITestOutputHelper output)
 {
     private const float BallScale = 5f;
 
     /// <summary>Apart by more than rounding and lighting noise: mean colours in 0–255 steps, detail in brightness steps per pixel.</summary>
     private const float MinimumColourStep = 4f, MinimumDetailStep = 0.5f;
-    private static readonly Vector3 centre = new(0f, 0f, 10f);
-    private static readonly Color background = new(0.93f, 0.95f, 0.97f);
+    private static readonly Vector3 Centre = new(0f, 0f, 10f);
+    private static readonly Color Background = new(0.93f, 0.95f, 0.97f);
 
     /// <summary>Turned towards the viewer as if looked at from a little above, as the game's camera does.</summary>
-    private static readonly Quaternion tilt = Euler.ToQuaternion(-20f, 0f, 0f);
+    private static readonly Quaternion Tilt = Euler.ToQuaternion(-20f, 0f, 0f);
 
     /// <summary>Where the front size badge faces: towards a viewer behind the ball, lifted 15°.</summary>
-    private static readonly Vector3 badgeDirection = new(0f, MathF.Sin(15f * MathF.PI / 180f), -MathF.Cos(15f * MathF.PI / 180f));
+    private static readonly Vector3 BadgeDirection = new(0f, MathF.Sin(15f * MathF.PI / 180f), -MathF.Cos(15f * MathF.PI / 180f));
 
     [WindowFact]
     public void The_nine_themes_smallest_balls_differ_in_mean_colour_or_texture_and_each_shows_its_size_badge()
@@ -34,19 +34,19 @@ public sealed class BallLookTests(WindowFixture window, ITestOutputHelper output
             Camera camera = null!;
             var frame = window.Show(world =>
             {
-                camera = LookScenes.Camera(world, Vector3.Zero, background);
-                var ball = LookScenes.Ball(materials[theme * BallColors.Count], centre, BallScale);
-                ball.transform.localRotation = tilt;
+                camera = LookScenes.Camera(world, Vector3.Zero, Background);
+                var ball = LookScenes.Ball(materials[theme * BallColors.Count], Centre, BallScale);
+                ball.transform.localRotation = Tilt;
                 world.Add(ball);
             }, frames: 2, test: $"Theme_{theme}_size_1");
-            var (cx, cy) = LookScenes.Pixel(camera, centre, frame.height);
-            var (rx, _) = LookScenes.Pixel(camera, centre + new Vector3(BallScale * 0.5f, 0f, 0f), frame.height);
+            var (cx, cy) = LookScenes.Pixel(camera, Centre, frame.height);
+            var (rx, _) = LookScenes.Pixel(camera, Centre + new Vector3(BallScale * 0.5f, 0f, 0f), frame.height);
             int radius = rx - cx;
             Assert.True(radius > 80, $"the ball is {radius} px in radius");
             looks[theme] = Surface(frame, cx, cy, (int)(radius * 0.9f));
             output.WriteLine($"{BallThemes.NameOf((BallTheme)theme)}: mean {looks[theme].mean}, detail {looks[theme].detail:F2}");
 
-            var (bx, by) = LookScenes.Pixel(camera, centre + Vector3.Transform(badgeDirection, tilt) * (BallScale * 0.5f), frame.height);
+            var (bx, by) = LookScenes.Pixel(camera, Centre + Vector3.Transform(BadgeDirection, Tilt) * (BallScale * 0.5f), frame.height);
             var (white, ink) = Badge(frame, bx, by, (int)(radius * MathF.Sin(25f * MathF.PI / 180f) * 0.6f));
             Assert.True(white > 0.3f && ink > 0.03f,
                 $"{BallThemes.NameOf((BallTheme)theme)}: the size badge shows {white:P0} white and {ink:P0} ink at its centre");

@@ -7,10 +7,10 @@ using MergeRoll.Game.MainGame.Content.Looks;
 
 namespace MergeRoll.Desktop.Tests.Look;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class BurstLookTests(WindowFixture window)
 {
-    private static readonly Color road = new(0.95f, 0.95f, 0.96f);
+    private static readonly Color Road = new(0.95f, 0.95f, 0.96f);
 
     /// <summary>
     /// The split burst of a size-4 drop seen as a player sees it, a tenth of a second after the split: its chunks
@@ -62,9 +62,9 @@ public sealed class BurstLookTests(WindowFixture window)
         return window.Show(world =>
         {
             // The run's camera on a tall screen: 9 up and 11 back from the ball, pitched 34° down.
-            var camera = LookScenes.Camera(world, new Vector3(0f, 9.8f, -11f), road);
+            var camera = LookScenes.Camera(world, new Vector3(0f, 9.8f, -11f), Road);
             camera.transform.localRotation = Euler.ToQuaternion(34f, 0f, 0f);
-            Scenes.Box(world, new Vector3(0f, -0.05f, 4f), new Vector3(6f, 0.1f, 20f), road);
+            Scenes.Box(world, new Vector3(0f, -0.05f, 4f), new Vector3(6f, 0.1f, 20f), Road);
             var effect = template.Build();
             effect.transform.localPosition = new Vector3(0f, 0.8f, 0f);
             effect.transform.localScale = new Vector3(1.6f);

@@ -7,7 +7,7 @@ using MergeRoll.Game.MainGame.Content.Looks;
 
 namespace MergeRoll.Desktop.Tests.Look;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class GoalMarkerLookTests(WindowFixture window)
 {
     /// <summary>

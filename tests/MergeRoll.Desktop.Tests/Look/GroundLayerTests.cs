@@ -1,11 +1,10 @@
 using System.Numerics;
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests.Look;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class GroundLayerTests(WindowFixture window)
 {
     /// <summary>

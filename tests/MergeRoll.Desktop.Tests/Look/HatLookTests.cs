@@ -5,16 +5,16 @@ using MergeRoll.Game.MainGame.Content.Looks;
 
 namespace MergeRoll.Desktop.Tests.Look;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class HatLookTests(WindowFixture window)
 {
     /// <summary>A ball of size 4, as most of a run carries its hat.</summary>
     private const float BallScale = 1.6f;
-    private static readonly Vector3 centre = new(0f, 0f, 8f);
-    private static readonly Color background = new(0.5f, 0.5f, 0.5f);
+    private static readonly Vector3 Centre = new(0f, 0f, 8f);
+    private static readonly Color Background = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>A little above the ball, looking down on it about as steeply as the game's camera.</summary>
-    private static readonly Vector3 eye = new(0f, 2.2f, 0f);
+    private static readonly Vector3 Eye = new(0f, 2.2f, 0f);
 
     public static TheoryData<int> Hats()
     {
@@ -30,16 +30,16 @@ public sealed class HatLookTests(WindowFixture window)
         Camera camera = null!;
         var frame = window.Show(world =>
         {
-            camera = LookScenes.Camera(world, eye, background);
-            var ball = LookScenes.Ball(BallLooks.Of(BallTheme.Simple, 3), centre, BallScale);
+            camera = LookScenes.Camera(world, Eye, Background);
+            var ball = LookScenes.Ball(BallLooks.Of(BallTheme.Simple, 3), Centre, BallScale);
             world.Add(ball);
             LookScenes.PutHatOn(ball, index, world);
         }, frames: 2, test: $"Hat_{index}");
 
-        var (cx, cy) = LookScenes.Pixel(camera, centre, frame.height);
-        var (rx, _) = LookScenes.Pixel(camera, centre + new Vector3(BallScale * 0.5f, 0f, 0f), frame.height);
+        var (cx, cy) = LookScenes.Pixel(camera, Centre, frame.height);
+        var (rx, _) = LookScenes.Pixel(camera, Centre + new Vector3(BallScale * 0.5f, 0f, 0f), frame.height);
         int radius = rx - cx;
-        var (_, top) = LookScenes.Pixel(camera, LookScenes.OutlineTop(camera, centre, BallScale * 0.5f), frame.height);
+        var (_, top) = LookScenes.Pixel(camera, LookScenes.OutlineTop(camera, Centre, BallScale * 0.5f), frame.height);
         int above = 0;
         for (int y = Math.Max(0, top - 4 * radius); y < top - 2; y++)
         {

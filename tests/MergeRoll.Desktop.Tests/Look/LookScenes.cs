@@ -8,12 +8,12 @@ namespace MergeRoll.Desktop.Tests.Look;
 /// <summary>The game's balls and hats put in front of a plain camera, and where they land on screen.</summary>
 internal static class LookScenes
 {
-    public static readonly Mesh ballMesh = MeshFactory.Sphere(0.5f, 40, 28);
+    public static readonly Mesh BallMesh = MeshFactory.Sphere(0.5f, 40, 28);
 
     /// <summary>A camera at <paramref name="eye"/> on a plain background, looking along +z, with a soft light from above-front.</summary>
     public static Camera Camera(World world, Vector3 eye, Color background)
     {
-        var cameraObject = new GameObject("Camera") { tag = Engine.Rendering.Camera.mainCameraTag };
+        var cameraObject = new GameObject("Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
         cameraObject.transform.localPosition = eye;
         var camera = cameraObject.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
@@ -35,7 +35,7 @@ internal static class LookScenes
         var ball = new GameObject("Ball");
         ball.transform.localPosition = centre;
         ball.transform.localScale = new Vector3(scale);
-        ball.AddComponent<MeshFilter>().mesh = ballMesh;
+        ball.AddComponent<MeshFilter>().mesh = BallMesh;
         var renderer = ball.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         renderer.castShadows = false;

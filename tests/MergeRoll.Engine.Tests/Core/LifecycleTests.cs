@@ -4,7 +4,7 @@ namespace MergeRoll.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private static readonly string[] firstFrame = ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"];
+    private static readonly string[] FirstFrame = ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"];
 
     [Fact]
     public void Awake_and_OnEnable_run_on_joining_the_world_and_Start_before_the_first_fixed_step()
@@ -17,7 +17,7 @@ public class LifecycleTests
         Assert.Equal(["Awake", "OnEnable"], a.calls);
 
         t.Frame(2);
-        Assert.Equal([.. firstFrame, "FixedUpdate", "Update", "LateUpdate"], a.calls);
+        Assert.Equal([.. FirstFrame, "FixedUpdate", "Update", "LateUpdate"], a.calls);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class LifecycleTests
         switched.SetActive(true);
         Assert.Equal(["Awake", "OnEnable"], child.calls);
         t.Frame();
-        Assert.Equal(firstFrame, child.calls);
+        Assert.Equal(FirstFrame, child.calls);
 
         switched.SetActive(false);
         switched.SetActive(true);
@@ -72,7 +72,7 @@ public class LifecycleTests
 
         a.enabled = true;
         t.Frame();
-        Assert.Equal(firstFrame, a.calls);
+        Assert.Equal(FirstFrame, a.calls);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public class LifecycleTests
         Assert.Equal(["Awake", "OnEnable"], made!.calls);
 
         t.Frame();
-        Assert.Equal(firstFrame, made.calls);
+        Assert.Equal(FirstFrame, made.calls);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public class LifecycleTests
         var added = holder.gameObject.AddComponent<Recorder>();
         Assert.Equal(active ? ["Awake", "OnEnable"] : Array.Empty<string>(), added.calls);
         t.Frame();
-        Assert.Equal(active ? firstFrame : [], added.calls);
+        Assert.Equal(active ? FirstFrame : [], added.calls);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace MergeRoll.Engine.Tests.Core;
 /// <summary>A behaviour that records every lifecycle call, and runs a test's hook after recording some of them.</summary>
 internal sealed class Recorder : Behaviour
 {
-    private static readonly HashSet<string> perFrame = ["FixedUpdate", "Update", "LateUpdate"];
+    private static readonly HashSet<string> PerFrame = ["FixedUpdate", "Update", "LateUpdate"];
 
     /// <summary>Shared log that gets "objectName.Call" entries; null to record only in <see cref="calls"/>.</summary>
     public List<string>? log;
@@ -16,7 +16,7 @@ internal sealed class Recorder : Behaviour
     public List<string> calls { get; } = [];
 
     /// <summary>The calls without the per-frame ones.</summary>
-    public List<string> lifecycle => calls.Where(c => !perFrame.Contains(c)).ToList();
+    public List<string> lifecycle => calls.Where(c => !PerFrame.Contains(c)).ToList();
 
     public int Count(string call) => calls.Count(c => c == call);
 

@@ -5,8 +5,8 @@ namespace MergeRoll.Engine.Tests.Core;
 
 public class TemplateTests
 {
-    private static readonly Vector3 wantedPosition = new(1, 2, 3);
-    private static readonly Quaternion wantedRotation = Euler.ToQuaternion(0, 45, 0);
+    private static readonly Vector3 WantedPosition = new(1, 2, 3);
+    private static readonly Quaternion WantedRotation = Euler.ToQuaternion(0, 45, 0);
 
     private static Template Ball(Action<Recorder> onAwake) => new("ball", () =>
     {
@@ -30,12 +30,12 @@ public class TemplateTests
         var template = Ball(r => (positionAtAwake, rotationAtAwake) = (r.transform.position, r.transform.rotation));
 
         var ball = underParent
-            ? EngineObject.Instantiate(template, wantedPosition, wantedRotation, parent.transform)
-            : EngineObject.Instantiate(template, t.world, wantedPosition, wantedRotation);
+            ? EngineObject.Instantiate(template, WantedPosition, WantedRotation, parent.transform)
+            : EngineObject.Instantiate(template, t.world, WantedPosition, WantedRotation);
 
-        Approx.Equal(wantedPosition, positionAtAwake);
-        Approx.SameRotation(wantedRotation, rotationAtAwake);
-        Approx.Equal(wantedPosition, ball.transform.position);
+        Approx.Equal(WantedPosition, positionAtAwake);
+        Approx.SameRotation(WantedRotation, rotationAtAwake);
+        Approx.Equal(WantedPosition, ball.transform.position);
         Assert.Same(underParent ? parent.transform : null, ball.transform.parent);
         Assert.Same(t.world, ball.world);
     }

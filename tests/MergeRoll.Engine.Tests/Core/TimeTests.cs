@@ -1,5 +1,3 @@
-using MergeRoll.Engine.Core;
-
 namespace MergeRoll.Engine.Tests.Core;
 
 public class TimeTests

@@ -16,13 +16,13 @@ public sealed class LogTests : IDisposable
     public void Switched_off_log_drops_lines_unless_verbose(bool enabled, bool verbose, bool kept)
     {
         using var log = Log.Capture();
-        Log.Enabled = enabled;
-        Log.Verbose = verbose;
+        Log.enabled = enabled;
+        Log.verbose = verbose;
 
         Log.Error("boom");
 
-        Assert.Equal(kept, Log.IsActive);
-        Assert.Equal(kept ? [new LogEntry(LogLevel.Error, "boom")] : [], log.Entries);
+        Assert.Equal(kept, Log.isActive);
+        Assert.Equal(kept ? [new LogEntry(LogLevel.Error, "boom")] : [], log.entries);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class LogTests : IDisposable
         Console.SetError(stderr);
         try
         {
-            Log.Verbose = verbose;
+            Log.verbose = verbose;
             Log.Debug("d");
             Log.Info("i");
             Log.Warning("w");
@@ -53,7 +53,7 @@ public sealed class LogTests : IDisposable
     public async Task Capture_takes_lines_of_its_own_code_path_and_hands_back_to_the_outer_capture()
     {
         var sink = new RecordingSink();
-        Log.Sink = sink;
+        Log.sink = sink;
         using var outer = Log.Capture();
         using (var inner = Log.Capture())
         {
@@ -63,13 +63,13 @@ public sealed class LogTests : IDisposable
             elsewhere.UnsafeStart();
             elsewhere.Join();
 
-            Assert.Equal(["inner", "from a task started here"], inner.Entries.Select(e => e.Message));
+            Assert.Equal(["inner", "from a task started here"], inner.entries.Select(e => e.message));
         }
 
         Log.Info("outer");
 
         Assert.Equal(["elsewhere"], sink.Messages);
-        Assert.Equal(["outer"], outer.Entries.Select(e => e.Message));
+        Assert.Equal(["outer"], outer.entries.Select(e => e.message));
         Assert.True(outer.Contains(LogLevel.Info, "out"));
         Assert.False(outer.Contains(LogLevel.Warning, "out"));
     }
@@ -77,24 +77,24 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Reset_restores_the_start_up_state()
     {
-        Log.Enabled = false;
-        Log.Verbose = true;
-        Log.Sink = new RecordingSink();
+        Log.enabled = false;
+        Log.verbose = true;
+        Log.sink = new RecordingSink();
         var abandoned = Log.Capture();
 
         Log.Reset();
 
-        Assert.True(Log.Enabled);
-        Assert.False(Log.Verbose);
-        Assert.Same(StandardErrorLogSink.Instance, Log.Sink);
+        Assert.True(Log.enabled);
+        Assert.False(Log.verbose);
+        Assert.Same(StandardErrorLogSink.instance, Log.sink);
         Log.Info("after reset");
-        Assert.Empty(abandoned.Entries);
+        Assert.Empty(abandoned.entries);
     }
 
     [Fact]
     public void Switched_off_log_allocates_nothing()
     {
-        Log.Enabled = false;
+        Log.enabled = false;
         Log.Debug("warm up");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -113,7 +113,7 @@ public sealed class LogTests : IDisposable
 
         public void Write(in LogEntry entry)
         {
-            lock (Messages) Messages.Add(entry.Message);
+            lock (Messages) Messages.Add(entry.message);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace MergeRoll.Engine.Tests.Input;
 
 public class InputSuspensionTests
 {
-    private const int kept = 77;
+    private const int Kept = 77;
 
     private static (UiScene scene, List<string> log) Recorded()
     {
@@ -28,17 +28,17 @@ public class InputSuspensionTests
         var host = scene.host;
         var input = host.world.input;
         host.FingerDown(1, 10, 20);
-        host.FingerDown(kept, 30, 40);
+        host.FingerDown(Kept, 30, 40);
         host.RunFrame();
         host.FingerMove(1, 12, 22);
         host.RunFrame();
 
-        input.Suspend(kept);
-        host.FingerMove(kept, 35, 40);
+        input.Suspend(Kept);
+        host.FingerMove(Kept, 35, 40);
         host.RunFrame();
         Assert.True(input.isSuspended);
         Assert.Null(input.FindFinger(1));
-        Assert.NotNull(input.FindFinger(kept));
+        Assert.NotNull(input.FindFinger(Kept));
         Assert.True(input.GetMouseButtonUp(0), "the lifted finger was the primary pointer");
 
         host.Tap(540, 960);
@@ -47,11 +47,11 @@ public class InputSuspensionTests
         host.RunFrame();
 
         input.Resume();
-        host.FingerMove(kept, 36, 40);
+        host.FingerMove(Kept, 36, 40);
         host.FingerMove(3, 610, 600);
         host.FingerUp(3);
         host.FingerDown(4, 50, 50);
-        host.FingerUp(kept);
+        host.FingerUp(Kept);
         host.RunFrame();
 
         Assert.False(input.isSuspended);
@@ -65,16 +65,16 @@ public class InputSuspensionTests
         var host = scene.host;
         var input = host.world.input;
         host.FingerDown(1, 10, 10);
-        host.FingerDown(kept, 20, 20);
+        host.FingerDown(Kept, 20, 20);
         host.RunFrame();
 
-        input.Suspend(kept);
+        input.Suspend(Kept);
         input.Resume();
         host.RunFrame();
         Assert.Equal(["down 1 10,10", "down 77 20,20", "up 1 10,10"], log);
 
-        input.Suspend(kept);
-        host.FingerUp(kept);
+        input.Suspend(Kept);
+        host.FingerUp(Kept);
         host.RunFrame();
         input.Suspend();
         host.RunFrame();

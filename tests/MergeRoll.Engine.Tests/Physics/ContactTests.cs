@@ -13,14 +13,14 @@ public class ContactTests
         var scene = new PhysicsScene();
         var ground = scene.Ground();
         var groundLog = ground.AddComponent<ContactLog>();
-        const float mass = 2f, height = 5f;
-        var ball = scene.Ball(new Vector3(0f, height + 0.5f, 0f), mass: mass);
+        const float Mass = 2f, Height = 5f;
+        var ball = scene.Ball(new Vector3(0f, Height + 0.5f, 0f), mass: Mass);
         var ballLog = ball.AddComponent<ContactLog>();
 
         scene.Steps(120);
 
         var enter = Assert.Single(ballLog.entries, e => e.kind == "enter");
-        float expected = mass * MathF.Sqrt(2f * 9.81f * height);
+        float expected = Mass * MathF.Sqrt(2f * 9.81f * Height);
         Assert.InRange(enter.impulse.Y, 0.9f * expected, 1.1f * expected);
         Assert.InRange(MathF.Abs(enter.impulse.X) + MathF.Abs(enter.impulse.Z), 0f, 0.05f * expected);
         Assert.Same(ground.GetComponent<Collider>(), enter.other);
@@ -32,7 +32,7 @@ public class ContactTests
         var stays = ballLog.entries.Where(e => e.kind == "stay").ToList();
         Assert.Equal(120 - enter.frame, stays.Count);
         Assert.Equal(Enumerable.Range(enter.frame + 1, stays.Count), stays.Select(e => e.frame));
-        Assert.InRange(stays[^1].impulse.Y, 0.9f * mass * 9.81f / 60f, 1.1f * mass * 9.81f / 60f);
+        Assert.InRange(stays[^1].impulse.Y, 0.9f * Mass * 9.81f / 60f, 1.1f * Mass * 9.81f / 60f);
 
         // The ground sees the same contact from its side.
         var groundEnter = Assert.Single(groundLog.entries, e => e.kind == "enter");

@@ -68,16 +68,16 @@ public class SteppingTests
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
         for (int row = 0; row < 4; row++)
-        for (int column = 0; column < 6; column++)
-        {
-            var position = new Vector3(-5f + column * 1.5f, 0.5f, -4f + row * 2f);
-            var ball = scene.Ball(position);
-            ball.AddComponent<ContactCounter>();
-            balls.Add(ball);
-            var body = bare.CreateRigidBody();
-            body.AddShape(new SphereShape(0.5f));
-            body.Position = JitterMath.ToJitter(position);
-        }
+            for (int column = 0; column < 6; column++)
+            {
+                var position = new Vector3(-5f + column * 1.5f, 0.5f, -4f + row * 2f);
+                var ball = scene.Ball(position);
+                ball.AddComponent<ContactCounter>();
+                balls.Add(ball);
+                var body = bare.CreateRigidBody();
+                body.AddShape(new SphereShape(0.5f));
+                body.Position = JitterMath.ToJitter(position);
+            }
         var shuttle = scene.Ball(new Vector3(8f, 0.5f, 0f), name: "shuttle").GetComponent<Rigidbody>()!;
         shuttle.isKinematic = true;
 

@@ -24,7 +24,7 @@ public sealed class GameClockTests
     {
         var clock = new GameClock(new FakeTimeProvider(DateTimeOffset.Parse(utc, System.Globalization.CultureInfo.InvariantCulture)));
 
-        Assert.Equal(expected, clock.NowSecondsSinceEpoch);
+        Assert.Equal(expected, clock.nowSecondsSinceEpoch);
     }
 
     [Fact]
@@ -32,11 +32,11 @@ public sealed class GameClockTests
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2025, 5, 1, 12, 0, 0, TimeSpan.FromHours(2)));
         var clock = new GameClock(time);
-        int start = clock.NowSecondsSinceEpoch;
+        int start = clock.nowSecondsSinceEpoch;
 
         time.Advance(TimeSpan.FromSeconds(90.7));
 
         Assert.Equal(1_746_093_600, start);
-        Assert.Equal(start + 90, clock.NowSecondsSinceEpoch);
+        Assert.Equal(start + 90, clock.nowSecondsSinceEpoch);
     }
 }

@@ -36,11 +36,11 @@ public sealed class GameRandomTests
         var random = new GameRandom(5);
         int span = maxExclusive - min;
         var counts = new int[span];
-        const int drawsPerValue = 2000;
+        const int DrawsPerValue = 2000;
 
-        for (int i = 0; i < span * drawsPerValue; i++) counts[random.Range(min, maxExclusive) - min]++;
+        for (int i = 0; i < span * DrawsPerValue; i++) counts[random.Range(min, maxExclusive) - min]++;
 
-        Assert.All(counts, count => Assert.InRange(count, drawsPerValue * 0.9, drawsPerValue * 1.1));
+        Assert.All(counts, count => Assert.InRange(count, DrawsPerValue * 0.9, DrawsPerValue * 1.1));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class GameRandomTests
     public void Value_covers_zero_to_one()
     {
         var random = new GameRandom(8);
-        var draws = Enumerable.Range(0, 10_000).Select(_ => random.Value).ToArray();
+        var draws = Enumerable.Range(0, 10_000).Select(_ => random.value).ToArray();
 
         Assert.All(draws, d => Assert.InRange(d, 0f, 1f));
         Assert.InRange(draws.Min(), 0f, 0.001f);
@@ -92,10 +92,10 @@ public sealed class GameRandomTests
     public void Draws_allocate_nothing()
     {
         var random = new GameRandom(4);
-        float sink = random.Range(0, 10) + random.Range(0f, 1f) + random.Value;
+        float sink = random.Range(0, 10) + random.Range(0f, 1f) + random.value;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) sink += random.Range(0, 10) + random.Range(-1f, 1f) + random.Value;
+        for (int i = 0; i < 10_000; i++) sink += random.Range(0, 10) + random.Range(-1f, 1f) + random.value;
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(float.IsFinite(sink));

@@ -51,7 +51,7 @@ public sealed class UrlOpenerTests
         using var log = Log.Capture();
 
         Assert.False(new SystemUrlOpener(program).Open(url));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(log.entries, e => e.level == LogLevel.Warning);
     }
 
     [Fact]
@@ -59,9 +59,9 @@ public sealed class UrlOpenerTests
     {
         var opener = new RecordingUrlOpener();
         Assert.True(opener.Open("https://a.test"));
-        opener.Succeeds = false;
+        opener.succeeds = false;
 
         Assert.False(opener.Open("ftp://b.test"));
-        Assert.Equal(["https://a.test", "ftp://b.test"], opener.Opened);
+        Assert.Equal(["https://a.test", "ftp://b.test"], opener.opened);
     }
 }

@@ -43,8 +43,8 @@ public class ParticleRotationTests
         effect.Emit(100);
         var starts = effect.particles.ToArray();
 
-        const float step = 0.02f;
-        for (int i = 0; i < 25; i++) effect.Simulate(step);
+        const float Step = 0.02f;
+        for (int i = 0; i < 25; i++) effect.Simulate(Step);
         var later = effect.particles.ToArray();
 
         bool turning = startMin != 0f || startMax != 0f || speedMin != 0f || speedMax != 0f;

@@ -94,7 +94,7 @@ public class ParticleSystemTests
         host.RunSeconds(1f);
 
         // Free fall: ½ g t², within the stepping error of one frame's worth of speed.
-        float expected = start - 0.5f * ParticleSystem.standardGravity * modifier;
+        float expected = start - 0.5f * ParticleSystem.StandardGravity * modifier;
         Assert.Equal(expected, effect.particles[0].position.Y, 0.1f * modifier + 1e-5f);
     }
 

@@ -125,7 +125,7 @@ public class RendererAndRegistryTests
         Assert.Null(host.world.mainCamera);
         var overlay = Add("Overlay", "Untagged");
         Assert.Same(overlay, host.world.mainCamera);
-        var main = Add("Main", Camera.mainCameraTag);
+        var main = Add("Main", Camera.MainCameraTag);
         Assert.Same(main, host.world.mainCamera);
 
         main.gameObject.SetActive(false);

@@ -13,6 +13,6 @@ public sealed class InMemorySettingsStoreTests : SettingsStoreBehaviour
         memory.Save();
         memory.Save();
 
-        Assert.Equal(2, memory.SaveCount);
+        Assert.Equal(2, memory.saveCount);
     }
 }

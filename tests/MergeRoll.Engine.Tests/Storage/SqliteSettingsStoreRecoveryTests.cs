@@ -32,7 +32,7 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         }
 
         Assert.Equal(damaged, File.ReadAllBytes(folder.File(AsideName)));
-        Assert.True(log.Contains(LogLevel.Warning, AsideName), string.Join("\n", log.Entries));
+        Assert.True(log.Contains(LogLevel.Warning, AsideName), string.Join("\n", log.entries));
         using (var reopened = new SqliteSettingsStore(DatabasePath, clock))
             Assert.Equal(2, reopened.GetInt("level"));
         Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());

@@ -51,12 +51,12 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreBehaviour
     public void Wal_and_full_sync_are_in_force_on_a_new_and_a_reopened_file()
     {
         var store = (SqliteSettingsStore)Store;
-        Assert.Equal(("wal", 2L), (store.JournalMode, store.SynchronousLevel));
+        Assert.Equal(("wal", 2L), (store.journalMode, store.synchronousLevel));
         store.Dispose();
 
         using var reopened = new SqliteSettingsStore(DatabasePath);
 
-        Assert.Equal(("wal", 2L), (reopened.JournalMode, reopened.SynchronousLevel));
+        Assert.Equal(("wal", 2L), (reopened.journalMode, reopened.synchronousLevel));
     }
 
     [Fact]

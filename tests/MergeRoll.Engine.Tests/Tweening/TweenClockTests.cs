@@ -10,18 +10,18 @@ public class TweenClockTests
         var clock = new TweenClock(delay: 0.5f, duration: 1f, LoopType.None);
 
         clock.Advance(0.25f);
-        Assert.False(clock.Started);
-        Assert.False(clock.JustStarted);
-        Assert.Equal(0f, clock.Progress01);
+        Assert.False(clock.started);
+        Assert.False(clock.justStarted);
+        Assert.Equal(0f, clock.progress01);
 
         clock.Advance(0.25f);
-        Assert.True(clock.Started);
-        Assert.True(clock.JustStarted);
-        Assert.Equal(0f, clock.Progress01);
+        Assert.True(clock.started);
+        Assert.True(clock.justStarted);
+        Assert.Equal(0f, clock.progress01);
 
         clock.Advance(0.25f);
-        Assert.False(clock.JustStarted);
-        Assert.Equal(0.25f, clock.Progress01);
+        Assert.False(clock.justStarted);
+        Assert.Equal(0.25f, clock.progress01);
         Assert.Equal(0.0625f, clock.Eased(EaseType.InQuad));
     }
 
@@ -32,8 +32,8 @@ public class TweenClockTests
 
         clock.Advance(0.75f);
 
-        Assert.True(clock.JustStarted);
-        Assert.Equal(0.25f, clock.Progress01, 1e-6f);
+        Assert.True(clock.justStarted);
+        Assert.Equal(0.25f, clock.progress01, 1e-6f);
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public class TweenClockTests
             running.Advance(0.1f);
         }
 
-        Assert.True(delayed.JustStarted);
-        Assert.True(running.Finished);
-        Assert.Equal(1f, running.Progress01);
+        Assert.True(delayed.justStarted);
+        Assert.True(running.finished);
+        Assert.Equal(1f, running.progress01);
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public class TweenClockTests
 
         clock.Advance(0.4f);
         clock.Advance(0.4f);
-        Assert.False(clock.Finished);
-        Assert.Equal(0.8f, clock.Progress01, 1e-6f);
+        Assert.False(clock.finished);
+        Assert.Equal(0.8f, clock.progress01, 1e-6f);
 
         clock.Advance(0.4f);
-        Assert.True(clock.Finished);
-        Assert.Equal(1f, clock.Progress01);
+        Assert.True(clock.finished);
+        Assert.Equal(1f, clock.progress01);
 
         clock.Advance(0.4f);
-        Assert.True(clock.Finished);
-        Assert.False(clock.JustStarted);
-        Assert.Equal(1f, clock.Progress01);
+        Assert.True(clock.finished);
+        Assert.False(clock.justStarted);
+        Assert.Equal(1f, clock.progress01);
     }
 
     [Theory]
@@ -91,9 +91,9 @@ public class TweenClockTests
 
         clock.Advance(step);
 
-        Assert.Equal(progress, clock.Progress01, 1e-6f);
-        Assert.Equal(reversed, clock.Reversed);
-        Assert.Equal(finished, clock.Finished);
+        Assert.Equal(progress, clock.progress01, 1e-6f);
+        Assert.Equal(reversed, clock.reversed);
+        Assert.Equal(finished, clock.finished);
     }
 
     [Theory]
@@ -110,8 +110,8 @@ public class TweenClockTests
 
         jumped.Advance(250f / 60f);
 
-        Assert.Equal(jumped.Progress01, stepped.Progress01, 1e-4f);
-        Assert.Equal(jumped.Reversed, stepped.Reversed);
+        Assert.Equal(jumped.progress01, stepped.progress01, 1e-4f);
+        Assert.Equal(jumped.reversed, stepped.reversed);
     }
 
     [Theory]
@@ -123,12 +123,12 @@ public class TweenClockTests
         var clock = new TweenClock(delay: 0.2f, duration: 0f, loop);
 
         clock.Advance(0.1f);
-        Assert.False(clock.Started);
+        Assert.False(clock.started);
 
         clock.Advance(0.1f);
-        Assert.True(clock.JustStarted);
-        Assert.Equal(1f, clock.Progress01);
-        Assert.Equal(finishes, clock.Finished);
+        Assert.True(clock.justStarted);
+        Assert.Equal(1f, clock.progress01);
+        Assert.Equal(finishes, clock.finished);
     }
 
     [Fact]
@@ -138,9 +138,9 @@ public class TweenClockTests
 
         clock.Advance(0f);
 
-        Assert.True(clock.JustStarted);
-        Assert.True(clock.Finished);
-        Assert.Equal(1f, clock.Progress01);
+        Assert.True(clock.justStarted);
+        Assert.True(clock.finished);
+        Assert.Equal(1f, clock.progress01);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class TweenClockTests
 
         clock.Advance(badStep);
 
-        Assert.Equal(0.5f, clock.Progress01);
+        Assert.Equal(0.5f, clock.progress01);
     }
 
     [Fact]

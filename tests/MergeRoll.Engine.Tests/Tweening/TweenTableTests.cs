@@ -122,7 +122,7 @@ public class TweenTableTests
         stage.tweens.ShakePosition(target, args);
         stage.Frames(12);
 
-        Assert.True(log.Contains(LogLevel.Warning, warning), string.Join(Environment.NewLine, log.Entries));
+        Assert.True(log.Contains(LogLevel.Warning, warning), string.Join(Environment.NewLine, log.entries));
         Assert.Equal(starts ? new Vector3(2f, 2f, 2f) : Vector3.One, stage.obj.transform.localScale);
     }
 

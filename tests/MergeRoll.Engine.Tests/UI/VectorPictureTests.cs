@@ -5,13 +5,13 @@ namespace MergeRoll.Engine.Tests.UI;
 
 public class VectorPictureTests
 {
-    private static readonly PicturePart disc = PicturePart.Circle(Vector2.Zero, 0.9f);
+    private static readonly PicturePart Disc = PicturePart.Circle(Vector2.Zero, 0.9f);
 
     public static TheoryData<string, PicturePart[]> Refused => new()
     {
         { "no parts", [] },
-        { "more parts than the renderer takes", Enumerable.Repeat(disc, VectorPicture.maxParts + 1).ToArray() },
-        { "a cut with nothing to cut from", [disc.Cut(), disc] },
+        { "more parts than the renderer takes", Enumerable.Repeat(Disc, VectorPicture.MaxParts + 1).ToArray() },
+        { "a cut with nothing to cut from", [Disc.Cut(), Disc] },
     };
 
     [Theory]
@@ -25,15 +25,15 @@ public class VectorPictureTests
     [Fact]
     public void A_picture_keeps_its_parts_in_order_apart_from_the_array_it_was_given()
     {
-        var parts = new[] { disc, PicturePart.Box(Vector2.Zero, new Vector2(0.2f, 0.5f), 0.05f).Cut() };
+        var parts = new[] { Disc, PicturePart.Box(Vector2.Zero, new Vector2(0.2f, 0.5f), 0.05f).Cut() };
         var picture = new VectorPicture("Token", parts);
-        parts[1] = disc;
+        parts[1] = Disc;
 
         Assert.Equal("Token", picture.name);
         Assert.Equal(2, picture.parts.Length);
         Assert.Equal(PictureShape.Box, picture.parts[1].shape);
         Assert.True(picture.parts[1].cuts);
-        Assert.Throws<ArgumentException>(() => new VectorPicture(" ", disc));
+        Assert.Throws<ArgumentException>(() => new VectorPicture(" ", Disc));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class GameCompositionTests
     public void The_sdks_asked_for_are_handed_to_the_game_and_the_others_stay_off(bool ads, bool consent)
     {
         var host = new HeadlessHost();
-        var quick = ServicesOptions.quick;
+        var quick = ServicesOptions.Quick;
 
         using var game = GameComposition.Start(host.world, new GameOptions
         {
@@ -84,7 +84,7 @@ public sealed class GameCompositionTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 }

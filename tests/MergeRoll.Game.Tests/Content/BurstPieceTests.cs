@@ -22,14 +22,14 @@ public sealed class BurstPieceTests
 
         host.RunFrame();
         var before = pieces.particles.ToArray();
-        const float step = 1f / 60f;
-        host.world.RunFrame(step);
+        const float Step = 1f / 60f;
+        host.world.RunFrame(Step);
         var after = pieces.particles.ToArray();
 
         Assert.True(before.Length >= 10, $"{before.Length} pieces");
         for (int i = 0; i < before.Length; i++)
         {
-            float turnsPerSecond = MathF.Abs(after[i].rotation - before[i].rotation) / 360f / step;
+            float turnsPerSecond = MathF.Abs(after[i].rotation - before[i].rotation) / 360f / Step;
             Assert.InRange(turnsPerSecond, 1f, 6f);
         }
         Assert.True(before.Select(p => p.axisOfRotation).Distinct().Count() == before.Length, "each piece tumbles about its own axis");

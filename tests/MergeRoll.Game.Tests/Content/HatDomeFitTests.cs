@@ -17,12 +17,12 @@ public sealed class HatDomeFitTests(ITestOutputHelper output)
     /// <summary>How far in from its widest point the dome's outline may meet the ball, as a share of the ball's radius.</summary>
     private const float MaximumNotch = 0.04f;
 
-    private static readonly string[] domeHats = ["Viking Helmet", "Pharaoh Hat", "Dinosaur Hat"];
+    private static readonly string[] DomeHats = ["Viking Helmet", "Pharaoh Hat", "Dinosaur Hat"];
 
     public static TheoryData<string, int> DomesAndSizes()
     {
         var cases = new TheoryData<string, int>();
-        foreach (string hat in domeHats)
+        foreach (string hat in DomeHats)
             for (int size = 1; size <= 11; size++) cases.Add(hat, size);
         return cases;
     }
@@ -57,14 +57,14 @@ public sealed class HatDomeFitTests(ITestOutputHelper output)
     /// </summary>
     private static float Notch(IReadOnlyList<(Matrix4x4 inverse, bool wall)> domes, Vector3 outward, Vector3 ballCentre)
     {
-        const float top = 1f, bottom = -1.5f, step = 0.002f;
-        float rim = 0f, rimY = top;
-        for (float y = top; y >= bottom; y -= step)
+        const float Top = 1f, Bottom = -1.5f, Step = 0.002f;
+        float rim = 0f, rimY = Top;
+        for (float y = Top; y >= Bottom; y -= Step)
         {
             float reach = Reach(domes, y, outward);
             if (reach > rim) (rim, rimY) = (reach, y);
         }
-        for (float y = rimY; y >= bottom; y -= step)
+        for (float y = rimY; y >= Bottom; y -= Step)
         {
             float reach = Reach(domes, y, outward);
             if (Vector3.Distance(new Vector3(0f, y, 0f) + reach * outward, ballCentre) <= BallRadius) return rim - reach;

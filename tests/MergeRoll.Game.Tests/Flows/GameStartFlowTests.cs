@@ -7,7 +7,6 @@ using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 using MergeRoll.Game.Tests.Services;
-using MergeRoll.Services.Consent;
 
 namespace MergeRoll.Game.Tests.Flows;
 
@@ -46,7 +45,7 @@ public sealed class GameStartFlowTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 
@@ -63,7 +62,7 @@ public sealed class GameStartFlowTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 }

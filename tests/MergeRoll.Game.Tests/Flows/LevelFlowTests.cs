@@ -113,7 +113,7 @@ public sealed class LevelFlowTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 }

@@ -114,7 +114,7 @@ public sealed class ServicesFlowTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 }

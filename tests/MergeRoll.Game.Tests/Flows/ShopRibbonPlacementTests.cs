@@ -54,7 +54,7 @@ public sealed class ShopRibbonPlacementTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 

@@ -17,7 +17,7 @@ internal sealed class SplashRun : IDisposable
 {
     public SplashRun(ConsentSimulationOptions consent, bool verbose = false, float frameTime = 1f / 60f)
     {
-        Log.Verbose = verbose;
+        Log.verbose = verbose;
         Services = new ServicesHost(consent: consent, frameTime: frameTime);
         StartTime = frameTime;
         World.scenes.Register(KXAssetPath.SCENE_SPLASH, builder => SplashSceneBuilder.Build(builder, config => StandInContent.Fill(config)));
@@ -62,7 +62,7 @@ internal sealed class SplashRun : IDisposable
     public void Dispose()
     {
         Services.Dispose();
-        Log.Enabled = true;
-        Log.Verbose = false;
+        Log.enabled = true;
+        Log.verbose = false;
     }
 }

@@ -124,11 +124,11 @@ public sealed class SplashSceneTests
         splash.Run(3f);
 
         Assert.True(splash.InMainScene);
-        Assert.False(Log.Enabled);
+        Assert.False(Log.enabled);
         Assert.Equal(verbose, splash.Services.Logged("OnShowConsentCallback ======"));
         Assert.Equal(verbose, splash.Services.Logged("KXTuningHelper:Start START =="));
         if (!verbose) return;
-        var lines = splash.Services.Logs.Entries.Select(e => e.Message).ToList();
+        var lines = splash.Services.Logs.entries.Select(e => e.message).ToList();
         Assert.True(lines.IndexOf("KXConsentHelper ===== START") < lines.IndexOf("KXTuningHelper:Start START =="));
     }
 

@@ -1,4 +1,3 @@
-using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Game.Composition;
@@ -44,8 +43,8 @@ public sealed class LandingTests(ITestOutputHelper output)
     [Fact]
     public void The_ball_lands_at_the_start_and_waits_there_for_the_tap()
     {
-        bool logWasOn = Log.Enabled;
-        Log.Enabled = false;
+        bool logWasOn = Log.enabled;
+        Log.enabled = false;
         try
         {
             var host = new HeadlessHost(450, 800);
@@ -63,7 +62,7 @@ public sealed class LandingTests(ITestOutputHelper output)
         }
         finally
         {
-            Log.Enabled = logWasOn;
+            Log.enabled = logWasOn;
         }
     }
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using MergeRoll.Automation.Bot;
-using MergeRoll.Engine.Core;
 using MergeRoll.Game.MainGame.Content.Levels;
 
 namespace MergeRoll.Game.Tests.Levels;

@@ -1,4 +1,3 @@
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
 
 namespace MergeRoll.Game.Tests.Levels;

@@ -1,4 +1,3 @@
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Balls;
 using MergeRoll.Game.MainGame.Content.Levels;

@@ -5,9 +5,9 @@ namespace MergeRoll.Game.Tests.Levels;
 /// <summary>The built-in levels as theory data: one case per level number (1-based, play order).</summary>
 public static class LevelCases
 {
-    private static readonly Lazy<IReadOnlyList<LevelData>> levels = new(LevelLibrary.LoadEmbedded);
+    private static readonly Lazy<IReadOnlyList<LevelData>> Levels = new(LevelLibrary.LoadEmbedded);
 
-    public static IReadOnlyList<LevelData> all => levels.Value;
+    public static IReadOnlyList<LevelData> all => Levels.Value;
 
     public static TheoryData<int> numbers
     {

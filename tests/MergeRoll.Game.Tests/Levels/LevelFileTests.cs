@@ -1,5 +1,3 @@
-using MergeRoll.Engine.Core;
-using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Game.MainGame.Content.Levels;
 
 namespace MergeRoll.Game.Tests.Levels;
@@ -102,23 +100,23 @@ public sealed class LevelFileTests
     {
         var good = LevelLibrary.Parse("level_01.json", Probe);
         var bad = LevelLibrary.Parse("level_02.json", Probe.Replace("\"size\": 1", "\"size\": 12", StringComparison.Ordinal));
-        Log.Enabled = true;
+        Log.enabled = true;
         using var log = Log.Capture();
 
         var levels = LevelLibrary.KeepValid([good, bad]);
 
         Assert.Equal(["Probe"], levels.Select(l => l.name));
-        var line = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("Level file 'level_02.json' skipped:", line.Message, StringComparison.Ordinal);
-        Assert.Contains("size index 12", line.Message, StringComparison.Ordinal);
+        var line = Assert.Single(log.entries);
+        Assert.Equal(LogLevel.Error, line.level);
+        Assert.Contains("Level file 'level_02.json' skipped:", line.message, StringComparison.Ordinal);
+        Assert.Contains("size index 12", line.message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void With_no_sound_level_file_a_plain_built_in_level_keeps_the_list_from_being_empty()
     {
         var bad = LevelLibrary.Parse("level_01.json", "{ \"name\": ");
-        Log.Enabled = true;
+        Log.enabled = true;
         using var log = Log.Capture();
 
         var templates = LevelTemplates.CreateAll([bad], _ => new GameObject("Food"));

@@ -1,5 +1,3 @@
-using System.Numerics;
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Balls;

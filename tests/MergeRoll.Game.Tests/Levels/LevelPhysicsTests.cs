@@ -1,5 +1,3 @@
-using System.Numerics;
-using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Game.MainGame.Content.Levels;

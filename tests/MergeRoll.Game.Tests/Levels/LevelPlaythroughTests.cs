@@ -1,5 +1,4 @@
 using MergeRoll.Automation.Bot;
-using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Game.Composition;
 using Xunit.Abstractions;
@@ -14,9 +13,9 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
     public void The_bot_completes_every_level_and_reaches_size_four_on_two_thirds_of_them()
     {
         var outcomes = new List<AutoplayOutcome>();
-        bool logWasOn = Log.Enabled;
+        bool logWasOn = Log.enabled;
         // The splash would switch the log off; these runs open the main scene straight away.
-        Log.Enabled = false;
+        Log.enabled = false;
         try
         {
             for (int level = 1; level <= LevelCases.all.Count; level++)
@@ -28,7 +27,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         }
         finally
         {
-            Log.Enabled = logWasOn;
+            Log.enabled = logWasOn;
         }
 
         output.WriteLine("level | name               | length | result    | final size");
@@ -54,8 +53,8 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
     [InlineData(200)]
     public void The_bot_plays_as_well_when_frames_outnumber_physics_steps(int framesPerSecond)
     {
-        bool logWasOn = Log.Enabled;
-        Log.Enabled = false;
+        bool logWasOn = Log.enabled;
+        Log.enabled = false;
         try
         {
             foreach (int level in new[] { 12, 14 })
@@ -68,7 +67,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         }
         finally
         {
-            Log.Enabled = logWasOn;
+            Log.enabled = logWasOn;
         }
     }
 }

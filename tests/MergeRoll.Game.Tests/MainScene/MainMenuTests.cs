@@ -270,7 +270,7 @@ public sealed class MainMenuTests
         }
         finally
         {
-            Log.Enabled = true;
+            Log.enabled = true;
         }
     }
 

@@ -50,8 +50,8 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        Log.Verbose = false;
-        Log.Enabled = true;
+        Log.verbose = false;
+        Log.enabled = true;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -70,7 +70,7 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
             remoteUrl = new Uri(file).AbsoluteUri;
         }
         // The splash switches the log off for the player; verbose keeps every line to read here.
-        Log.Verbose = true;
+        Log.verbose = true;
         using var log = Log.Capture();
         using var store = SqliteSettingsStore.OpenInDataDirectory(folder);
         using var game = new HeadlessGame(store, seed: 7, remoteUrl: remoteUrl, content: input.content);
@@ -93,11 +93,11 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
             if (remoteUrl is not null && !log.Contains(input.level, input.line)) Thread.Sleep(1);
         }
 
-        var line = log.Entries.FirstOrDefault(e => e.Level == input.level && e.Message.Contains(input.line, StringComparison.Ordinal));
-        Assert.True(line.Message is not null, $"no {input.level} line containing \"{input.line}\"");
-        output.WriteLine($"{line.Level}: {line.Message}");
+        var line = log.entries.FirstOrDefault(e => e.level == input.level && e.message.Contains(input.line, StringComparison.Ordinal));
+        Assert.True(line.message is not null, $"no {input.level} line containing \"{input.line}\"");
+        output.WriteLine($"{line.level}: {line.message}");
         Assert.True(Rolling(), "the menu was not reached or the run did not start");
-        Assert.All(log.Entries.Where(e => e.Level == LogLevel.Error), e => Assert.Contains(input.line, e.Message, StringComparison.Ordinal));
+        Assert.All(log.entries.Where(e => e.level == LogLevel.Error), e => Assert.Contains(input.line, e.message, StringComparison.Ordinal));
     }
 
     private static BadInput Remote(string name, string body, string line, LogLevel level = LogLevel.Warning) =>

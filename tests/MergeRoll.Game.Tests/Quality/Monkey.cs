@@ -86,9 +86,9 @@ internal sealed class Monkey
     private void Tap(HeadlessGame game, Vector2 at, Action frame)
     {
         var input = game.world.input;
-        input.FeedPointerDown(FingerIds.monkey, at);
+        input.FeedPointerDown(FingerIds.Monkey, at);
         frame();
-        input.FeedPointerUp(FingerIds.monkey, at);
+        input.FeedPointerUp(FingerIds.Monkey, at);
         frame();
     }
 
@@ -96,14 +96,14 @@ internal sealed class Monkey
     {
         drags++;
         var input = game.world.input;
-        input.FeedPointerDown(FingerIds.monkey, from);
+        input.FeedPointerDown(FingerIds.Monkey, from);
         frame();
         for (int i = 1; i <= steps; i++)
         {
-            input.FeedPointerMove(FingerIds.monkey, Vector2.Lerp(from, to, i / (float)steps));
+            input.FeedPointerMove(FingerIds.Monkey, Vector2.Lerp(from, to, i / (float)steps));
             frame();
         }
-        input.FeedPointerUp(FingerIds.monkey, to);
+        input.FeedPointerUp(FingerIds.Monkey, to);
         frame();
     }
 

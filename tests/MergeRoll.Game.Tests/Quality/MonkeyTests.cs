@@ -25,7 +25,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         // Every line is read at the end: an exception a callback swallowed is logged as an error. Verbose keeps
         // the lines the splash would switch off.
-        Log.Verbose = true;
+        Log.verbose = true;
         using var log = Log.Capture();
         var store = new InMemorySettingsStore();
         store.SetInt(PREF_USER_NAME.NUM_TOTAL_COIN, StartCoins);
@@ -60,10 +60,10 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         finally
         {
             game.Dispose();
-            Log.Verbose = false;
-            Log.Enabled = true;
+            Log.verbose = false;
+            Log.enabled = true;
         }
-        var lines = log.Entries;
+        var lines = log.entries;
 
         output.WriteLine($"monkey-events: {Events}");
         output.WriteLine($"monkey-frames: {frames}");
@@ -74,8 +74,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         output.WriteLine($"monkey-decor: themes {store.GetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_THEME)}, hats {store.GetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_HAT)}");
         output.WriteLine($"monkey-screens-visited: {visits.Count(v => v.Value > 0)} of {visits.Count}");
         foreach (var (screen, count) in visits) output.WriteLine($"  {screen}: {count} frames");
-        output.WriteLine($"monkey-log-lines: {lines.Count}, errors: {lines.Count(e => e.Level == LogLevel.Error)}");
-        Assert.Empty(lines.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        output.WriteLine($"monkey-log-lines: {lines.Count}, errors: {lines.Count(e => e.level == LogLevel.Error)}");
+        Assert.Empty(lines.Where(e => e.level == LogLevel.Error).Select(e => e.message));
         Assert.All(visits, visit => Assert.True(visit.Value > 0, $"the monkey never saw the {visit.Key}"));
     }
 }

@@ -21,19 +21,19 @@ public sealed class FailedPopupTests
     public void The_cause_line_shows_in_two_of_three_failures_and_the_two_random_lines_share_the_rest(ENUM_TYPE_OF_FAILED type, string causeLine)
     {
         screens.World.random = new GameRandom(7);
-        const int failures = 1200;
+        const int Failures = 1200;
         var lines = new Dictionary<string, int>();
 
-        for (int i = 0; i < failures; i++)
+        for (int i = 0; i < Failures; i++)
         {
             popup.Show(type);
             lines[popup.txtDesc.text] = lines.GetValueOrDefault(popup.txtDesc.text) + 1;
         }
 
         Assert.Equal(new[] { causeLine, KXPopupFailed.MSG_LET_IT_GO, KXPopupFailed.MSG_WRONG_DIRECTION }.Order(), lines.Keys.Order());
-        Assert.InRange(lines[causeLine] / (double)failures, 0.62, 0.71);
-        Assert.InRange(lines[KXPopupFailed.MSG_LET_IT_GO] / (double)failures, 0.13, 0.20);
-        Assert.InRange(lines[KXPopupFailed.MSG_WRONG_DIRECTION] / (double)failures, 0.13, 0.20);
+        Assert.InRange(lines[causeLine] / (double)Failures, 0.62, 0.71);
+        Assert.InRange(lines[KXPopupFailed.MSG_LET_IT_GO] / (double)Failures, 0.13, 0.20);
+        Assert.InRange(lines[KXPopupFailed.MSG_WRONG_DIRECTION] / (double)Failures, 0.13, 0.20);
         Assert.Equal(type, popup.typeFailed);
     }
 

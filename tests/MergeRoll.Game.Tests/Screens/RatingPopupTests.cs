@@ -79,7 +79,7 @@ public sealed class RatingPopupTests
 
         screens.Tap(RatingPopupBuilder.RateButtonName);
 
-        Assert.Equal(opened ? [new Uri(link).AbsoluteUri] : [], opener.Opened);
+        Assert.Equal(opened ? [new Uri(link).AbsoluteUri] : [], opener.opened);
         Assert.True(popup.IsClosed);
         Assert.Equal(1, closes);
         Assert.Contains("soundButtonClick", screens.Sounds);

@@ -24,7 +24,7 @@ public sealed class ScreenLayoutTests
         var screens = new ScreensHost(width, height);
         var root = Open(screen, screens);
         screens.Run(2.2f);
-        float unit = width / Canvas.referenceWidth;
+        float unit = width / Canvas.ReferenceWidth;
         var buttons = new List<Button>();
         root.GetComponentsInChildren(buttons);
 

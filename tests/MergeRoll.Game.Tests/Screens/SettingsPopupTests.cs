@@ -16,7 +16,7 @@ public sealed class SettingsPopupTests : IDisposable
 
     public SettingsPopupTests()
     {
-        Log.Enabled = true;
+        Log.enabled = true;
         logs = Log.Capture();
         popup = SettingsPopupBuilder.Build(screens.Canvas);
     }
@@ -69,7 +69,7 @@ public sealed class SettingsPopupTests : IDisposable
         screens.Tap(switchName);
         screens.Tap(switchName);
 
-        Assert.Equal([logPrefix + newState], logs.Entries.Where(e => e.Message.StartsWith(logPrefix, StringComparison.Ordinal)).Select(e => e.Message));
+        Assert.Equal([logPrefix + newState], logs.entries.Where(e => e.message.StartsWith(logPrefix, StringComparison.Ordinal)).Select(e => e.message));
         Assert.Equal(!before, toggle.isOn);
         screens.Run(0.5f);
         screens.Tap(switchName);
@@ -118,7 +118,7 @@ public sealed class SettingsPopupTests : IDisposable
         screens.Tap(SettingsPopupBuilder.RateButtonName);
         screens.Tap(SettingsPopupBuilder.ShareButtonName);
 
-        Assert.Equal([KXGameHelper.STORE_LINK], opener.Opened);
+        Assert.Equal([KXGameHelper.STORE_LINK], opener.opened);
         Assert.False(popup.IsClosed);
         Assert.Equal(2, screens.Sounds.Count(s => s == "soundButtonClick"));
     }

@@ -70,6 +70,6 @@ public sealed class ConsentFlowTests
 
         Assert.Null(host.Ads.ShownBanner);
         Assert.False(host.Ads.IsInitialized);
-        Assert.DoesNotContain(host.Logs.Entries, e => e.Message.StartsWith("Desktop ads:", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Logs.entries, e => e.message.StartsWith("Desktop ads:", StringComparison.Ordinal));
     }
 }

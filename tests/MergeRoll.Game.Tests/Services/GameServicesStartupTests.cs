@@ -31,9 +31,9 @@ public sealed class GameServicesStartupTests
 
         host.Host.world.Add(root);
 
-        var error = Assert.Single(host.Logs.Entries, e => e.Message.StartsWith("KXInitializeGameServices: the game services could not be initialised: ", StringComparison.Ordinal));
-        Assert.Contains("already started for the environment \"staging\"", error.Message, StringComparison.Ordinal);
-        Assert.EndsWith(".", error.Message, StringComparison.Ordinal);
+        var error = Assert.Single(host.Logs.entries, e => e.message.StartsWith("KXInitializeGameServices: the game services could not be initialised: ", StringComparison.Ordinal));
+        Assert.Contains("already started for the environment \"staging\"", error.message, StringComparison.Ordinal);
+        Assert.EndsWith(".", error.message, StringComparison.Ordinal);
     }
 
     public enum CoreAtStart { Ready, RefusesProduction, NotInstalled }
@@ -47,7 +47,7 @@ public sealed class GameServicesStartupTests
         using var host = new ServicesHost(consent: ServicesHost.FastConsent with { ConsentRequired = false }, installCore: core != CoreAtStart.NotInstalled);
         if (core == CoreAtStart.RefusesProduction) _ = host.Core.InitializeAsync(new InitializationOptions().SetEnvironmentName("staging"));
         // The splash switches the log off; verbose keeps the lines to count.
-        Log.Verbose = true;
+        Log.verbose = true;
         try
         {
             host.StartGame();
@@ -57,13 +57,13 @@ public sealed class GameServicesStartupTests
             if (core == CoreAtStart.Ready)
                 host.RunUntilReal(() => host.Core.State == ServicesInitializationState.Initialized, "the services core");
 
-            Assert.Equal(errorLines, host.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("KXInitializeGameServices:", StringComparison.Ordinal)));
+            Assert.Equal(errorLines, host.Logs.entries.Count(e => e.level == LogLevel.Error && e.message.StartsWith("KXInitializeGameServices:", StringComparison.Ordinal)));
             host.AssertNoCallbackFailed();
         }
         finally
         {
-            Log.Verbose = false;
-            Log.Enabled = true;
+            Log.verbose = false;
+            Log.enabled = true;
         }
     }
 

@@ -17,9 +17,9 @@ namespace MergeRoll.Game.Tests.Services;
 /// </summary>
 internal sealed class ServicesHost : IDisposable
 {
-    public static readonly AdsSimulationOptions FastAds = ServicesOptions.quick.ads!;
+    public static readonly AdsSimulationOptions FastAds = ServicesOptions.Quick.ads!;
 
-    public static readonly ConsentSimulationOptions FastConsent = ServicesOptions.quick.consent!;
+    public static readonly ConsentSimulationOptions FastConsent = ServicesOptions.Quick.consent!;
 
     private static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(10);
 
@@ -35,9 +35,9 @@ internal sealed class ServicesHost : IDisposable
         bool installCore = true,
         float frameTime = 1f / 60f)
     {
-        Log.Enabled = true;
+        Log.enabled = true;
         Logs = Log.Capture();
-        var quick = ServicesOptions.quick;
+        var quick = ServicesOptions.Quick;
         Game = new GameTestHost(initData: false, frameTime: frameTime, options: new GameOptions
         {
             store = store,
@@ -122,14 +122,14 @@ internal sealed class ServicesHost : IDisposable
     /// <summary>Moves the wall clock without running frames (time spent elsewhere).</summary>
     public void Advance(int seconds) => Host.clock.Advance(TimeSpan.FromSeconds(seconds));
 
-    public int Count(string message) => Logs.Entries.Count(e => e.Message == message);
+    public int Count(string message) => Logs.entries.Count(e => e.message == message);
 
-    public bool Logged(string fragment) => Logs.Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+    public bool Logged(string fragment) => Logs.entries.Any(e => e.message.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>No main-loop callback threw (the dispatcher logs and swallows those).</summary>
     public void AssertNoCallbackFailed() =>
-        Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("A main-loop callback failed", StringComparison.Ordinal)
-            || e.Message.StartsWith("An SDK callback failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.entries, e => e.message.StartsWith("A main-loop callback failed", StringComparison.Ordinal)
+            || e.message.StartsWith("An SDK callback failed", StringComparison.Ordinal));
 
     public void Dispose()
     {

@@ -26,7 +26,7 @@ public sealed class DesktopUserConsentTests
         Assert.Equal(stored, run.Store.GetString(DesktopUserConsent.AnswerKey));
         Assert.Equal((int)ConsentStatus.Obtained, run.Store.GetInt(DesktopUserConsent.StatusKey));
         Assert.True(run.Store.HasKey(DesktopUserConsent.AnswerTimeKey));
-        Assert.True(run.Store.SaveCount > 0);
+        Assert.True(run.Store.saveCount > 0);
         Assert.Equal(PrivacyOptionsRequirementStatus.Required, run.Consent.PrivacyOptionsRequirementStatus);
     }
 

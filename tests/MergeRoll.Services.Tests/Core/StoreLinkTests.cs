@@ -24,16 +24,16 @@ public sealed class StoreLinkTests
         bool result = StoreLink.Open(link, opener);
 
         Assert.Equal(opened, result);
-        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        Assert.Equal(opened ? 1 : 0, opener.opened.Count);
         Assert.Equal(!opened, log.Contains(LogLevel.Warning, "Refused to open the store link"));
     }
 
     [Fact]
     public void A_link_the_system_cannot_open_reports_false()
     {
-        var opener = new RecordingUrlOpener { Succeeds = false };
+        var opener = new RecordingUrlOpener { succeeds = false };
 
         Assert.False(StoreLink.Open("https://store.example.com/app", opener));
-        Assert.Single(opener.Opened);
+        Assert.Single(opener.opened);
     }
 }

@@ -254,8 +254,8 @@ public sealed class RemoteConfigFetchTests
 
     private static string JsonOfSize(int size)
     {
-        const string head = """{ "pad": " """;
-        const string tail = "\" }";
-        return head + new string('x', size - head.Length - tail.Length) + tail;
+        const string Head = """{ "pad": " """;
+        const string Tail = "\" }";
+        return Head + new string('x', size - Head.Length - Tail.Length) + Tail;
     }
 }

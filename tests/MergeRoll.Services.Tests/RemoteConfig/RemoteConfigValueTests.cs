@@ -1,5 +1,4 @@
 using System.Text.Json;
-using MergeRoll.Services.Core;
 using MergeRoll.Services.RemoteConfig;
 
 namespace MergeRoll.Services.Tests.RemoteConfig;

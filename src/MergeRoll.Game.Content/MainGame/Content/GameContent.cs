@@ -19,8 +19,8 @@ namespace MergeRoll.Game.MainGame.Content;
 public static class GameContent
 {
     // Made once by whichever thread asks first; others asking meanwhile wait for that one.
-    private static readonly Lazy<SoundSet> sounds = new(SoundSet.Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<Template[]> levels = new(() => [.. LevelTemplates.CreateAll(FoodBallFactory.Create)], LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundSet> LazySounds = new(SoundSet.Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Template[]> Levels = new(() => [.. LevelTemplates.CreateAll(FoodBallFactory.Create)], LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// Starts making the slow pieces — the ball looks, the level templates and the sounds — on the thread pool and
@@ -31,8 +31,8 @@ public static class GameContent
     public static void Prepare()
     {
         _ = Task.Run(static () => BallLooks.All);
-        _ = Task.Run(static () => levels.Value);
-        _ = Task.Run(static () => sounds.Value);
+        _ = Task.Run(static () => Levels.Value);
+        _ = Task.Run(static () => LazySounds.Value);
     }
 
     /// <summary>The 99 ball materials, theme-major (entry t × 11 + i: size i in theme t).</summary>
@@ -42,7 +42,7 @@ public static class GameContent
     /// The game's levels in play order, one template per valid level file built into the game (a plain built-in
     /// level when none is valid); a food ball of the game's own makes each food place.
     /// </summary>
-    public static List<Template> CreateLevelTemplates() => [.. levels.Value];
+    public static List<Template> CreateLevelTemplates() => [.. Levels.Value];
 
     /// <summary>The eleven size colours, smallest size first.</summary>
     public static List<Color> CreateBallColors() => BallColors.CreateList();
@@ -69,8 +69,8 @@ public static class GameContent
     public static Template NotifyRibbon => NotifyRibbonScreen.Template;
 
     /// <summary>The nineteen sound clips, by the names of the data hub's sound fields.</summary>
-    public static SoundSet Sounds => sounds.Value;
+    public static SoundSet Sounds => LazySounds.Value;
 
     /// <summary>All nineteen clips.</summary>
-    public static IReadOnlyList<AudioClip> AllSounds => sounds.Value.All;
+    public static IReadOnlyList<AudioClip> AllSounds => LazySounds.Value.All;
 }

@@ -17,7 +17,7 @@ public static class FoodBallFactory
 
     public const float Friction = 0.6f;
 
-    private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 24, 16);
+    private static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 24, 16);
 
     /// <summary>The template of a food ball of size <paramref name="index"/> (0–10).</summary>
     public static Template Template(int index)
@@ -40,7 +40,7 @@ public static class FoodBallFactory
         var collider = ball.AddComponent<SphereCollider>();
         collider.radius = 0.5f;
         collider.friction = Friction;
-        ball.AddComponent<MeshFilter>().mesh = sphere;
+        ball.AddComponent<MeshFilter>().mesh = Sphere;
         ball.AddComponent<MeshRenderer>();
         ball.AddComponent<KXFoodScript>().mIndex = index;
         return ball;

@@ -95,7 +95,7 @@ public sealed class ConfettiShower : Behaviour
     {
         float dt = Time.deltaTime;
         if (liveCount == 0 || !(dt > 0f)) return;
-        var pull = new Vector3(0f, -ParticleSystem.standardGravity * gravity * dt, 0f);
+        var pull = new Vector3(0f, -ParticleSystem.StandardGravity * gravity * dt, 0f);
         float keep = MathF.Exp(-drag * dt);
         int live = 0;
         for (int i = 0; i < states.Length; i++)

@@ -10,24 +10,24 @@ namespace MergeRoll.Game.MainGame.Content.Effects;
 /// </summary>
 public static class ParticleEffects
 {
-    private static readonly Color warmWhite = new(1f, 0.95f, 0.78f);
+    private static readonly Color WarmWhite = new(1f, 0.95f, 0.78f);
 
-    private static readonly Color[] confettiColors =
+    private static readonly Color[] ConfettiColors =
     [
         new(0.96f, 0.28f, 0.34f), new(1f, 0.83f, 0.22f), new(0.26f, 0.56f, 1f), new(0.3f, 0.82f, 0.42f), new(0.96f, 0.46f, 0.82f),
     ];
 
     private const int ConfettiPieces = 70;
 
-    private static readonly FloatRange anyTurn = new(0f, 360f);
+    private static readonly FloatRange AnyTurn = new(0f, 360f);
 
     // Lit, so the thrown pieces flash facet by facet as they tumble; the particle colour tints them.
-    private static readonly Lazy<Material> pieceMaterial = new(() => new Material(ShaderKind.LitCurved, "Burst piece"));
+    private static readonly Lazy<Material> PieceMaterial = new(() => new Material(ShaderKind.LitCurved, "Burst piece"));
 
-    private static readonly Mesh paperMesh = MeshFactory.Box();
+    private static readonly Mesh PaperMesh = MeshFactory.Box();
 
-    private static readonly Lazy<Material[]> confettiPapers = new(() =>
-        [.. confettiColors.Select((c, i) => new Material(ShaderKind.LitCurved, "Confetti " + i) { color = c })]);
+    private static readonly Lazy<Material[]> ConfettiPapers = new(() =>
+        [.. ConfettiColors.Select((c, i) => new Material(ShaderKind.LitCurved, "Confetti " + i) { color = c })]);
 
     /// <summary>Dust where the ball lands hard: puffs up and a ring outwards. The game turns it so its forward points up and tints it.</summary>
     public static readonly Template HitGround = new("effHitGound", () =>
@@ -54,7 +54,7 @@ public static class ParticleEffects
         var root = new GameObject("Sparkle");
         new ParticleRecipe
         {
-            Color = warmWhite, Material = ParticleTextures.GlintMaterial,
+            Color = WarmWhite, Material = ParticleTextures.GlintMaterial,
             Lifetime = new(0.3f, 0.6f), Speed = new(1f, 2.5f), Size = new(0.15f, 0.3f), Gravity = 0.1f,
             Bursts = [new(0f, 10)],
         }.AddTo(root);
@@ -88,7 +88,7 @@ public static class ParticleEffects
         var root = new GameObject("SplitBurst");
         new ParticleRecipe
         {
-            Color = Color.white, Material = pieceMaterial.Value, Mesh = PieceMeshes.Chip, Rotation = anyTurn, Spin = new(720f, 1440f),
+            Color = Color.white, Material = PieceMaterial.Value, Mesh = PieceMeshes.Chip, Rotation = AnyTurn, Spin = new(720f, 1440f),
             Lifetime = new(0.45f, 0.8f), Speed = new(3f, 6f), Size = new(0.2f, 0.36f), Gravity = 1.1f, Bursts = [new(0f, 22)],
         }.AddTo(root);
         new ParticleRecipe
@@ -116,7 +116,7 @@ public static class ParticleEffects
         }.AddTo(root);
         new ParticleRecipe
         {
-            Color = new Color(0.3f, 0.3f, 0.36f), Material = pieceMaterial.Value, Mesh = PieceMeshes.Splinter, Rotation = anyTurn, Spin = new(900f, 1800f),
+            Color = new Color(0.3f, 0.3f, 0.36f), Material = PieceMaterial.Value, Mesh = PieceMeshes.Splinter, Rotation = AnyTurn, Spin = new(900f, 1800f),
             Lifetime = new(0.5f, 0.9f), Speed = new(4f, 8f), Size = new(0.24f, 0.42f), Gravity = 1.3f, Bursts = [new(0f, 26)],
         }.AddChild(root, "Shards");
         new ParticleRecipe
@@ -147,18 +147,18 @@ public static class ParticleEffects
     {
         var root = new GameObject(name);
         root.transform.localRotation = Euler.ToQuaternion(-62f, lean, 0f);
-        for (int i = 0; i < confettiColors.Length; i++)
+        for (int i = 0; i < ConfettiColors.Length; i++)
         {
             var recipe = new ParticleRecipe
             {
-                Color = confettiColors[i], Material = ParticleTextures.GlintMaterial, Shape = ParticleShape.Cone, Angle = 24f, Radius = 0.3f,
+                Color = ConfettiColors[i], Material = ParticleTextures.GlintMaterial, Shape = ParticleShape.Cone, Angle = 24f, Radius = 0.3f,
                 Lifetime = new(1.6f, 2.4f), Speed = new(7f, 12f), Size = new(0.14f, 0.22f), Gravity = 0.5f,
                 Bursts = [new(0f, 8), new(0.3f, 4)],
             };
             if (i == 0) recipe.AddTo(root);
             else recipe.AddChild(root, "Sequins" + i);
         }
-        var papers = confettiPapers.Value;
+        var papers = ConfettiPapers.Value;
         for (int k = 0; k < ConfettiPieces; k++)
         {
             var piece = new GameObject("Paper" + k);
@@ -166,7 +166,7 @@ public static class ParticleEffects
             // Slips of a few shapes, from near square to long.
             float width = 0.2f + 0.03f * (k % 4), depth = 0.12f + 0.025f * (k * 7 % 3);
             piece.transform.localScale = new Vector3(width, 0.012f, depth);
-            piece.AddComponent<MeshFilter>().mesh = paperMesh;
+            piece.AddComponent<MeshFilter>().mesh = PaperMesh;
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.sharedMaterial = papers[k % papers.Length];
             renderer.castShadows = false;

@@ -10,12 +10,12 @@ internal static class ParticleTextures
 {
     private const int GlowSize = 64;
 
-    private static readonly Lazy<Material> glow = new(() => Make("Glow", Picture(GlowSize, (x, y) => MathF.Exp(-2.4f * (x * x + y * y)) * Edge(x, y))));
-    private static readonly Lazy<Material> glint = new(() => Make("Glint", Picture(GlowSize, Glint)));
+    private static readonly Lazy<Material> Glow = new(() => Make("Glow", Picture(GlowSize, (x, y) => MathF.Exp(-2.4f * (x * x + y * y)) * Edge(x, y))));
+    private static readonly Lazy<Material> LazyGlint = new(() => Make("Glint", Picture(GlowSize, Glint)));
 
-    public static Material GlowMaterial => glow.Value;
+    public static Material GlowMaterial => Glow.Value;
 
-    public static Material GlintMaterial => glint.Value;
+    public static Material GlintMaterial => LazyGlint.Value;
 
     private static Material Make(string name, Texture2D texture) =>
         new(ShaderKind.Particle, "Particle " + name) { mainTexture = texture };

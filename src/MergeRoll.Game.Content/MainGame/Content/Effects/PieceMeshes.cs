@@ -8,7 +8,7 @@ namespace MergeRoll.Game.MainGame.Content.Effects;
 /// </summary>
 internal static class PieceMeshes
 {
-    private static readonly Lazy<Mesh> chip = new(() => Solid("Chip",
+    private static readonly Lazy<Mesh> LazyChip = new(() => Solid("Chip",
     [
         new(0.52f, 0.04f, -0.05f), new(-0.46f, -0.03f, 0.06f), new(0.05f, 0.34f, 0.03f),
         new(-0.04f, -0.3f, -0.02f), new(0.02f, 0.05f, 0.44f), new(-0.03f, -0.02f, -0.4f),
@@ -16,7 +16,7 @@ internal static class PieceMeshes
     [(0, 2, 4), (2, 1, 4), (1, 3, 4), (3, 0, 4), (2, 0, 5), (1, 2, 5), (3, 1, 5), (0, 3, 5)]));
 
     // A kite, long one way, with a low ridge on each side.
-    private static readonly Lazy<Mesh> splinter = new(() => Solid("Splinter",
+    private static readonly Lazy<Mesh> LazySplinter = new(() => Solid("Splinter",
     [
         new(0f, -0.55f, 0f), new(0.24f, 0.08f, 0f), new(0f, 0.55f, 0f), new(-0.28f, -0.04f, 0f),
         new(-0.02f, 0.02f, 0.08f), new(-0.02f, 0.02f, -0.08f),
@@ -24,10 +24,10 @@ internal static class PieceMeshes
     [(0, 1, 4), (1, 2, 4), (2, 3, 4), (3, 0, 4), (1, 0, 5), (2, 1, 5), (3, 2, 5), (0, 3, 5)]));
 
     /// <summary>A broken-off bit of a ball: an uneven eight-sided lump.</summary>
-    public static Mesh Chip => chip.Value;
+    public static Mesh Chip => LazyChip.Value;
 
     /// <summary>A thin four-sided splinter.</summary>
-    public static Mesh Splinter => splinter.Value;
+    public static Mesh Splinter => LazySplinter.Value;
 
     /// <summary>Flat-shaded triangles; each is wound so its front faces away from the centre, whichever order it is listed in.</summary>
     private static Mesh Solid(string name, Vector3[] corners, (int a, int b, int c)[] faces)

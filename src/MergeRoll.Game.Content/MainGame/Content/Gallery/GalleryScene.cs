@@ -27,10 +27,10 @@ public static class GalleryScene
     private const float HatBallScale = 1.6f;
 
     /// <summary>Looked at from a little above, as the game's camera does.</summary>
-    private static readonly Quaternion lookTilt = Euler.ToQuaternion(-20f, 0f, 0f);
-    private static readonly Quaternion hatTilt = Euler.ToQuaternion(-14f, -18f, 0f);
-    private static readonly Color ink = new(0.16f, 0.18f, 0.24f);
-    private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 40, 28);
+    private static readonly Quaternion LookTilt = Euler.ToQuaternion(-20f, 0f, 0f);
+    private static readonly Quaternion HatTilt = Euler.ToQuaternion(-14f, -18f, 0f);
+    private static readonly Color Ink = new(0.16f, 0.18f, 0.24f);
+    private static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 40, 28);
 
     public static void Register(World world)
     {
@@ -47,7 +47,7 @@ public static class GalleryScene
         world.renderSettings.fog = false;
         world.shaderGlobals.SetFloat("_CurveStrength", 0f);
 
-        var cameraObject = new GameObject("Gallery Camera") { tag = Camera.mainCameraTag };
+        var cameraObject = new GameObject("Gallery Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = layout.CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = GalleryLayout.FieldOfView;
@@ -70,7 +70,7 @@ public static class GalleryScene
         var balls = new GameObject("Gallery Balls");
 
         float top = layout.CanvasHeight - Margin;
-        Label(labels, "BALL LOOKS · 9 THEMES × 11 SIZES", GalleryLayout.CanvasWidth * 0.5f, top - 16f, GalleryLayout.CanvasWidth, 30f, 26f, ink);
+        Label(labels, "BALL LOOKS · 9 THEMES × 11 SIZES", GalleryLayout.CanvasWidth * 0.5f, top - 16f, GalleryLayout.CanvasWidth, 30f, 26f, Ink);
         top -= 40f;
         float cell = (GalleryLayout.CanvasWidth - Margin - ThemeLabelWidth) / BallColors.Count;
         for (int size = 0; size < BallColors.Count; size++)
@@ -82,19 +82,19 @@ public static class GalleryScene
         for (int theme = 0; theme < BallThemes.Count; theme++)
         {
             float y = top - LookRowHeight * (theme + 0.5f);
-            Label(labels, BallThemes.NameOf((BallTheme)theme), Margin + (ThemeLabelWidth - Margin) * 0.5f, y, ThemeLabelWidth - Margin, 40f, 17f, ink);
+            Label(labels, BallThemes.NameOf((BallTheme)theme), Margin + (ThemeLabelWidth - Margin) * 0.5f, y, ThemeLabelWidth - Margin, 40f, 17f, Ink);
             for (int size = 0; size < BallColors.Count; size++)
             {
                 float x = ThemeLabelWidth + cell * (size + 0.5f);
                 var ball = Ball($"Look {theme} {size}", BallLooks.Of((BallTheme)theme, size), LookBallDiameter * layout.WorldPerCanvasUnit);
                 ball.transform.SetParent(balls.transform, worldPositionStays: false);
                 ball.transform.localPosition = layout.ToWorld(x, y);
-                ball.transform.localRotation = lookTilt;
+                ball.transform.localRotation = LookTilt;
             }
         }
         top -= LookRowHeight * BallThemes.Count + 10f;
 
-        Label(labels, "HATS · 26", GalleryLayout.CanvasWidth * 0.5f, top - 16f, GalleryLayout.CanvasWidth, 30f, 26f, ink);
+        Label(labels, "HATS · 26", GalleryLayout.CanvasWidth * 0.5f, top - 16f, GalleryLayout.CanvasWidth, 30f, 26f, Ink);
         top -= 34f;
         float hatCell = (GalleryLayout.CanvasWidth - 2f * Margin) / HatColumns;
         for (int i = 0; i < HatCatalog.Count; i++)
@@ -107,7 +107,7 @@ public static class GalleryScene
             var stand = HatStand(i, HatBallDiameter * layout.WorldPerCanvasUnit);
             stand.transform.SetParent(balls.transform, worldPositionStays: false);
             stand.transform.localPosition = layout.ToWorld(x, ballY);
-            Label(labels, HatCatalog.PlacementOf(i).name, x, rowTop - HatRowHeight + 12f, hatCell, 22f, 15f, ink);
+            Label(labels, HatCatalog.PlacementOf(i).name, x, rowTop - HatRowHeight + 12f, hatCell, 22f, 15f, Ink);
         }
 
         builder.Add(balls);
@@ -119,7 +119,7 @@ public static class GalleryScene
     {
         var ball = new GameObject(name);
         ball.transform.localScale = new Vector3(diameter);
-        ball.AddComponent<MeshFilter>().mesh = sphere;
+        ball.AddComponent<MeshFilter>().mesh = Sphere;
         var renderer = ball.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         // Standing in the air, with no ground to fall on.
@@ -137,7 +137,7 @@ public static class GalleryScene
         var placement = HatCatalog.PlacementOf(index);
         var stand = new GameObject($"Hat {index}");
         stand.transform.localScale = new Vector3(ballDiameter / HatBallScale);
-        stand.transform.localRotation = hatTilt;
+        stand.transform.localRotation = HatTilt;
         var ball = Ball("Ball", BallLooks.Of(BallTheme.Simple, (index + 3) % BallColors.Count), HatBallScale);
         ball.transform.SetParent(stand.transform, worldPositionStays: false);
         var anchor = new GameObject("Anchor");

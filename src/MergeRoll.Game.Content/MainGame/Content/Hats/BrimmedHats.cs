@@ -1,5 +1,3 @@
-using MergeRoll.Engine.Rendering;
-
 namespace MergeRoll.Game.MainGame.Content.Hats;
 
 /// <summary>Hats with brims, visors or boards: pirate, bachelor, French, cowboy, feather, captain, detective, nurse.</summary>
@@ -18,18 +16,18 @@ internal static class BrimmedHats
         b.Seated(black, 0.52f, 0.16f);
         b.Sphere(black, new Vector3(0f, 0.16f, 0f), new Vector3(0.52f, 0.6f, 0.52f));
         // The brim is a triangle round the crown: corners this far out, each side this far from the middle.
-        const float corner = 0.6f;
-        const float middle = corner * 0.5f;
+        const float Corner = 0.6f;
+        const float Middle = Corner * 0.5f;
         const float FloorHeight = 0.01f;
-        float length = corner * MathF.Sqrt(3f);
+        float length = Corner * MathF.Sqrt(3f);
         for (int i = 0; i < 3; i++)
         {
             // Side 0 faces the back; the others face forward left and right, so a point leads at the front.
             var side = b.Group(Vector3.Zero, new Vector3(0f, 180f + i * 120f, 0f));
             // The floor of the brim: from the middle out to this side, as wide as the triangle is at the middle. It
             // lies up inside the walls, whose lower edges hide its underside from a low eye, and is of their felt.
-            b.Box(felt, new Vector3(0f, FloorHeight, middle * 0.5f), new Vector3(length * 2f / 3f, 0.03f, middle), default, side);
-            var wall = b.Group(new Vector3(0f, -0.05f, middle), new Vector3(30f, 0f, 0f), side);
+            b.Box(felt, new Vector3(0f, FloorHeight, Middle * 0.5f), new Vector3(length * 2f / 3f, 0.03f, Middle), default, side);
+            var wall = b.Group(new Vector3(0f, -0.05f, Middle), new Vector3(30f, 0f, 0f), side);
             b.Box(felt, new Vector3(0f, 0.075f, 0f), new Vector3(length + 0.12f, 0.15f, 0.045f), default, wall);
             // Below its foot the wall carries on, in and down, so a low eye sees felt and not the floor's underside;
             // leaning in, the walls meet that much sooner there, so this part stops short of the points.

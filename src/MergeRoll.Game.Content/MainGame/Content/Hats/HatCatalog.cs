@@ -11,7 +11,7 @@ public static class HatCatalog
     /// <summary>How much larger than life a hat is drawn (see <see cref="HatBuilder"/>): toy-like, and readable from behind the ball.</summary>
     private const float Grow = 1.35f;
 
-    private static readonly (HatPlacement placement, float grow, Action<HatBuilder> design)[] hats =
+    private static readonly (HatPlacement placement, float grow, Action<HatBuilder> design)[] Hats =
     [
         (new("Witch Hat", 0.18f, 0.65f), Grow, TallHats.Witch),
         (new("Pirate Hat", 0.18f, 0.6f), Grow, BrimmedHats.Pirate),
@@ -41,30 +41,30 @@ public static class HatCatalog
         (new("Unicorn Hat", 0.15f, 0.5f), Grow, HeadbandHats.Unicorn),
     ];
 
-    private static readonly Lazy<Template[]> templates = new(() =>
+    private static readonly Lazy<Template[]> LazyTemplates = new(() =>
     {
         var result = new Template[Count];
         for (int i = 0; i < Count; i++)
         {
             int index = i;
-            result[i] = new Template(hats[i].placement.name, () => Build(index));
+            result[i] = new Template(Hats[i].placement.name, () => Build(index));
         }
         return result;
     });
 
     /// <summary>Placement of template <paramref name="index"/> (0–25).</summary>
-    public static HatPlacement PlacementOf(int index) => hats[Check(index)].placement;
+    public static HatPlacement PlacementOf(int index) => Hats[Check(index)].placement;
 
     /// <summary>The 26 templates, in catalogue order.</summary>
-    public static IReadOnlyList<Template> Templates => templates.Value;
+    public static IReadOnlyList<Template> Templates => LazyTemplates.Value;
 
     /// <summary>A fresh list of the templates (the form of the data hub's hat list).</summary>
-    public static List<Template> CreateList() => [.. templates.Value];
+    public static List<Template> CreateList() => [.. LazyTemplates.Value];
 
     /// <summary>A new detached hat model: its base at the origin, its front towards +z.</summary>
     public static GameObject Build(int index)
     {
-        var (placement, grow, design) = hats[Check(index)];
+        var (placement, grow, design) = Hats[Check(index)];
         var builder = new HatBuilder(placement, grow);
         design(builder);
         return builder.Root;

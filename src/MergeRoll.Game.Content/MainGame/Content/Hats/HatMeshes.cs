@@ -15,16 +15,16 @@ internal static class HatMeshes
     public static readonly Mesh Capsule = MeshFactory.Capsule(0.5f, 2f, 14, 5);
 
     /// <summary>The tube thicknesses rings come in (as a share of the ring's width), each half as much again as the last.</summary>
-    private static readonly float[] thicknesses = [0.04f, 0.06f, 0.09f, 0.13f, 0.19f, 0.28f, 0.42f];
+    private static readonly float[] Thicknesses = [0.04f, 0.06f, 0.09f, 0.13f, 0.19f, 0.28f, 0.42f];
 
-    private static readonly Lazy<Mesh>[] rings = thicknesses.Select(t => new Lazy<Mesh>(() => MeshFactory.Torus(0.5f, 0.5f * t, 28, 10))).ToArray();
+    private static readonly Lazy<Mesh>[] Rings = Thicknesses.Select(t => new Lazy<Mesh>(() => MeshFactory.Torus(0.5f, 0.5f * t, 28, 10))).ToArray();
 
     /// <summary>A ring 1 across its centre line whose tube is the nearest stocked thickness to <paramref name="thickness"/> of that.</summary>
     public static Mesh Ring(float thickness)
     {
         int best = 0;
-        for (int i = 1; i < thicknesses.Length; i++)
-            if (MathF.Abs(MathF.Log(thicknesses[i] / thickness)) < MathF.Abs(MathF.Log(thicknesses[best] / thickness))) best = i;
-        return rings[best].Value;
+        for (int i = 1; i < Thicknesses.Length; i++)
+            if (MathF.Abs(MathF.Log(Thicknesses[i] / thickness)) < MathF.Abs(MathF.Log(Thicknesses[best] / thickness))) best = i;
+        return Rings[best].Value;
     }
 }

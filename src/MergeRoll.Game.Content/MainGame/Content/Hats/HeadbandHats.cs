@@ -34,10 +34,10 @@ internal static class HeadbandHats
         var leaf = HatBuilder.Hex(0x3E8E41);
         b.Ring(leaf, new Vector3(0f, -0.09f, 0f), 0.34f, 0.07f);
         Color[] petals = [HatBuilder.Hex(0xF48FB1), HatBuilder.Hex(0xFFFFFF), HatBuilder.Hex(0xB39DDB), HatBuilder.Hex(0xFFAB91), HatBuilder.Hex(0x81D4FA)];
-        const int flowers = 7;
-        for (int i = 0; i < flowers; i++)
+        const int Flowers = 7;
+        for (int i = 0; i < Flowers; i++)
         {
-            float angle = MathF.PI / 2f + 2f * MathF.PI * i / flowers;
+            float angle = MathF.PI / 2f + 2f * MathF.PI * i / Flowers;
             var (sin, cos) = MathF.SinCos(angle);
             var outward = new Vector3(cos, 0f, sin);
             var flower = b.Group(new Vector3(cos * 0.34f, -0.05f, sin * 0.34f));
@@ -49,9 +49,9 @@ internal static class HeadbandHats
                 petal.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -2f * MathF.PI * k / 5f);
             }
             b.Sphere(HatBuilder.Hex(0xFFD54F), new Vector3(0f, 0.02f, 0f), 0.065f, flower);
-            var (ls, lc) = MathF.SinCos(angle + MathF.PI / flowers);
+            var (ls, lc) = MathF.SinCos(angle + MathF.PI / Flowers);
             var leafPart = b.Sphere(leaf, new Vector3(lc * 0.36f, -0.07f, ls * 0.36f), new Vector3(0.12f, 0.03f, 0.055f));
-            leafPart.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(angle + MathF.PI / flowers) + MathF.PI / 2f);
+            leafPart.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(angle + MathF.PI / Flowers) + MathF.PI / 2f);
         }
     }
 

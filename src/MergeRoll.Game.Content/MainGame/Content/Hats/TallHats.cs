@@ -1,5 +1,3 @@
-using MergeRoll.Engine.Rendering;
-
 namespace MergeRoll.Game.MainGame.Content.Hats;
 
 /// <summary>The pointed and tall hats: witch, Santa, elf, Mongolian, Uncle Sam. Measures are in hat units.</summary>
@@ -68,17 +66,17 @@ internal static class TallHats
         var blue = HatBuilder.Hex(0x1E3A8A);
         b.Cylinder(blue, new Vector3(0f, -0.015f, 0f), 0.8f, 0.03f);
         b.Seated(white, 0.46f, 0.59f);
-        const int stripes = 9;
-        for (int i = 0; i < stripes; i++)
+        const int Stripes = 9;
+        for (int i = 0; i < Stripes; i++)
         {
-            float angle = 2f * MathF.PI * i / stripes;
+            float angle = 2f * MathF.PI * i / Stripes;
             var (sin, cos) = MathF.SinCos(angle);
             b.Box(red, new Vector3(cos * 0.228f, 0.33f, sin * 0.228f), new Vector3(0.08f, 0.5f, 0.02f), new Vector3(0f, 90f - angle * 180f / MathF.PI, 0f));
         }
         b.Cylinder(blue, new Vector3(0f, 0.06f, 0f), 0.48f, 0.14f);
-        for (int i = 0; i < stripes; i++)
+        for (int i = 0; i < Stripes; i++)
         {
-            var (sin, cos) = MathF.SinCos(2f * MathF.PI * (i + 0.5f) / stripes);
+            var (sin, cos) = MathF.SinCos(2f * MathF.PI * (i + 0.5f) / Stripes);
             b.Sphere(white, new Vector3(cos * 0.24f, 0.06f, sin * 0.24f), 0.05f);
         }
     }

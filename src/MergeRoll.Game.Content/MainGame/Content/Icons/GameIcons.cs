@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeRoll.Engine.UI;
 
 namespace MergeRoll.Game.MainGame.Content.Icons;

@@ -12,7 +12,7 @@ public static class LevelLibrary
     /// <summary>Prefix of the level files among the assembly's resources.</summary>
     public const string ResourcePrefix = "Levels/";
 
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -53,7 +53,7 @@ public static class LevelLibrary
         LevelData? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelData>(json, options);
+            level = JsonSerializer.Deserialize<LevelData>(json, Options);
         }
         catch (JsonException e)
         {
@@ -62,9 +62,9 @@ public static class LevelLibrary
         if (level is null) return new LevelFile(fileName, null, "the file holds null instead of a level");
         var problems = LevelValidator.Validate(level);
         if (problems.Count == 0) return new LevelFile(fileName, level, null);
-        const int shown = 5;
-        string text = string.Join("; ", problems.Take(shown));
-        if (problems.Count > shown) text += $"; and {problems.Count - shown} more";
+        const int Shown = 5;
+        string text = string.Join("; ", problems.Take(Shown));
+        if (problems.Count > Shown) text += $"; and {problems.Count - Shown} more";
         return new LevelFile(fileName, null, text);
     }
 

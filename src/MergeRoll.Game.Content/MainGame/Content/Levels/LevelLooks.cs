@@ -9,7 +9,7 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// </summary>
 public static class LevelLooks
 {
-    private static readonly LevelPalette[] palettes =
+    private static readonly LevelPalette[] Palettes =
     [
         new(Color.FromRgba8(250, 243, 228), Color.FromRgba8(255, 122, 110), Color.FromRgba8(232, 96, 88)),
         new(Color.FromRgba8(228, 246, 238), Color.FromRgba8(40, 190, 170), Color.FromRgba8(30, 150, 140)),
@@ -19,12 +19,12 @@ public static class LevelLooks
         new(Color.FromRgba8(242, 248, 222), Color.FromRgba8(120, 196, 70), Color.FromRgba8(92, 160, 52)),
     ];
 
-    private static readonly Material[] markerMaterials = BuildMarkerMaterials();
-    private static readonly Material[] rimMaterials = BuildRimMaterials();
-    private static readonly Material[] badgeMaterials = BuildBadgeMaterials();
+    private static readonly Material[] MarkerMaterials = BuildMarkerMaterials();
+    private static readonly Material[] RimMaterials = BuildRimMaterials();
+    private static readonly Material[] BadgeMaterials = BuildBadgeMaterials();
 
     /// <summary>The palette of look <paramref name="look"/>, wrapped onto the palettes.</summary>
-    public static LevelPalette Palette(int look) => palettes[((look % palettes.Length) + palettes.Length) % palettes.Length];
+    public static LevelPalette Palette(int look) => Palettes[((look % Palettes.Length) + Palettes.Length) % Palettes.Length];
 
     /// <summary>White and curved: the road meshes carry their colours per vertex.</summary>
     public static Material road { get; } = new(ShaderKind.LitCurved, "Road");
@@ -36,13 +36,13 @@ public static class LevelLooks
     public static Material goalWall { get; } = new(ShaderKind.LitCurved, "GoalWall") { color = Color.FromRgba8(255, 215, 40) };
 
     /// <summary>The tile of the marker of <paramref name="size"/>: the colour of the ball of that size.</summary>
-    public static Material MarkerMaterial(int size) => markerMaterials[Math.Clamp(size, 0, markerMaterials.Length - 1)];
+    public static Material MarkerMaterial(int size) => MarkerMaterials[Math.Clamp(size, 0, MarkerMaterials.Length - 1)];
 
     /// <summary>The edge round the marker tile of <paramref name="size"/>: the dark shade of its colour, as the badge rims.</summary>
-    public static Material MarkerRimMaterial(int size) => rimMaterials[Math.Clamp(size, 0, rimMaterials.Length - 1)];
+    public static Material MarkerRimMaterial(int size) => RimMaterials[Math.Clamp(size, 0, RimMaterials.Length - 1)];
 
     /// <summary>The size badge lying on the marker of <paramref name="size"/>, drawn on <see cref="badgeQuad"/>.</summary>
-    public static Material BadgeMaterial(int size) => badgeMaterials[Math.Clamp(size, 0, badgeMaterials.Length - 1)];
+    public static Material BadgeMaterial(int size) => BadgeMaterials[Math.Clamp(size, 0, BadgeMaterials.Length - 1)];
 
     /// <summary>A 1 × 1 square facing up, its picture's top towards +z.</summary>
     public static Mesh badgeQuad { get; } = MeshFactory.Plane(1f, 1f, 1, 1);
@@ -80,10 +80,10 @@ public static class LevelLooks
     /// <summary>Two rows of black and white squares across the road.</summary>
     private static Texture2D Chequers()
     {
-        const int columns = 16, rows = 4;
-        var texture = new Texture2D(columns, rows, "GoalLine") { filterMode = FilterMode.Point };
-        for (int y = 0; y < rows; y++)
-            for (int x = 0; x < columns; x++)
+        const int Columns = 16, Rows = 4;
+        var texture = new Texture2D(Columns, Rows, "GoalLine") { filterMode = FilterMode.Point };
+        for (int y = 0; y < Rows; y++)
+            for (int x = 0; x < Columns; x++)
                 texture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.FromRgba8(40, 40, 48) : Color.white);
         return texture;
     }

@@ -48,20 +48,20 @@ internal static class MarkerBadges
         float inkX = halfWidth * scale + Soft + 1f, inkY = halfHeight * scale + Soft + 1f;
 
         var pixels = new byte[Side * Side * 4];
-        const float centre = Side * 0.5f;
+        const float Centre = Side * 0.5f;
         for (int y = 0; y < Side; y++)
         {
             for (int x = 0; x < Side; x++)
             {
-                var p = new Vector2(x + 0.5f - centre, centre - (y + 0.5f));
+                var p = new Vector2(x + 0.5f - Centre, Centre - (y + 0.5f));
                 float r = p.Length();
-                var c = Vector3.Lerp(tileColor, BallTextureBaker.badgeWhite, 1f - SurfaceMath.SmoothStep(Radius - Soft, Radius + Soft, r));
+                var c = Vector3.Lerp(tileColor, BallTextureBaker.BadgeWhite, 1f - SurfaceMath.SmoothStep(Radius - Soft, Radius + Soft, r));
                 c = Vector3.Lerp(c, rimColor, SurfaceMath.SmoothStep(Radius - RimWidth - Soft, Radius - RimWidth + Soft, r)
                     * (1f - SurfaceMath.SmoothStep(Radius - Soft, Radius + Soft, r)));
                 if (MathF.Abs(p.X) < inkX && MathF.Abs(p.Y) < inkY)
                 {
                     float distance = SizeMarks.Distance(number, underlined, p / scale) * scale;
-                    c = Vector3.Lerp(c, BallTextureBaker.numberInk, 1f - SurfaceMath.SmoothStep(halfStroke - Soft, halfStroke + Soft, distance));
+                    c = Vector3.Lerp(c, BallTextureBaker.NumberInk, 1f - SurfaceMath.SmoothStep(halfStroke - Soft, halfStroke + Soft, distance));
                 }
                 int i = (y * Side + x) * 4;
                 pixels[i] = Color.ToByte(c.X);

@@ -10,7 +10,7 @@ public static class BallColors
 {
     public const int Count = 11;
 
-    private static readonly Color[] colors =
+    private static readonly Color[] Colors =
     [
         Color.FromRgba8(123, 77, 219),
         Color.FromRgba8(61, 91, 240),
@@ -29,9 +29,9 @@ public static class BallColors
     public static Color Of(int size)
     {
         if ((uint)size >= Count) throw new ArgumentOutOfRangeException(nameof(size), size, "Ball sizes run from 0 to 10.");
-        return colors[size];
+        return Colors[size];
     }
 
     /// <summary>A fresh list of the eleven colours, smallest size first (the form of the data hub's colour list).</summary>
-    public static List<Color> CreateList() => [.. colors];
+    public static List<Color> CreateList() => [.. Colors];
 }

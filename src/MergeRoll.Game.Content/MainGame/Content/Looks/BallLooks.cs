@@ -13,21 +13,21 @@ public static class BallLooks
 {
     public const int Count = BallThemes.Count * BallColors.Count;
 
-    private static readonly Lazy<ReadOnlyCollection<Material>> materials = new(() => Array.AsReadOnly(CreateAll()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ReadOnlyCollection<Material>> Materials = new(() => Array.AsReadOnly(CreateAll()), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every look, theme-major.</summary>
-    public static IReadOnlyList<Material> All => materials.Value;
+    public static IReadOnlyList<Material> All => Materials.Value;
 
     /// <summary>The look of a ball of size <paramref name="size"/> (0–10) in <paramref name="theme"/>.</summary>
     public static Material Of(BallTheme theme, int size)
     {
         if ((uint)theme >= BallThemes.Count) throw new ArgumentOutOfRangeException(nameof(theme), theme, "There are nine ball themes.");
         if ((uint)size >= BallColors.Count) throw new ArgumentOutOfRangeException(nameof(size), size, "Ball sizes run from 0 to 10.");
-        return materials.Value[(int)theme * BallColors.Count + size];
+        return Materials.Value[(int)theme * BallColors.Count + size];
     }
 
     /// <summary>A fresh list of the 99 looks, theme-major (the form of the data hub's material list).</summary>
-    public static List<Material> CreateList() => [.. materials.Value];
+    public static List<Material> CreateList() => [.. Materials.Value];
 
     private static Material[] CreateAll()
     {

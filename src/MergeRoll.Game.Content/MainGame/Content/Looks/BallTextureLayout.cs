@@ -11,10 +11,10 @@ internal static class BallTextureLayout
     public const int Height = 128;
     public const int TexelCount = Width * Height;
 
-    private static readonly Lazy<Vector3[]> directions = new(CreateDirections);
+    private static readonly Lazy<Vector3[]> LazyDirections = new(CreateDirections);
 
     /// <summary>The unit direction at the centre of each texel, row by row from the top.</summary>
-    public static ReadOnlySpan<Vector3> Directions => directions.Value;
+    public static ReadOnlySpan<Vector3> Directions => LazyDirections.Value;
 
     /// <summary>The unit direction through texture coordinate (u, v).</summary>
     public static Vector3 DirectionAt(float u, float v)

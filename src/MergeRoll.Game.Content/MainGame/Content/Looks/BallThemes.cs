@@ -5,10 +5,10 @@ public static class BallThemes
 {
     public const int Count = 9;
 
-    private static readonly string[] names =
+    private static readonly string[] Names =
         ["Simple", "Volley Ball", "Softball", "Basketball", "Tennis Ball", "Boules", "Cricketball", "XMasBall 1", "XMasBall 2"];
 
-    public static string NameOf(BallTheme theme) => names[Check(theme)];
+    public static string NameOf(BallTheme theme) => Names[Check(theme)];
 
     internal static BallSurface CreateSurface(BallTheme theme) => Check(theme) switch
     {

@@ -14,7 +14,7 @@ internal static class DigitGlyphs
 
     private const float Gap = 0.16f;
 
-    private static readonly Vector2[][][] strokes =
+    private static readonly Vector2[][][] Strokes =
     [
         [Ellipse(0.5f, 1f, 0.5f, 1f)],
         [[new(0f, 1.55f), new(0.45f, 2f), new(0.45f, 0f)]],
@@ -47,7 +47,7 @@ internal static class DigitGlyphs
         foreach (char c in number)
         {
             var local = p - new Vector2(left, -1f);
-            foreach (var line in strokes[c - '0'])
+            foreach (var line in Strokes[c - '0'])
                 for (int i = 0; i + 1 < line.Length; i++)
                     best = MathF.Min(best, SurfaceMath.SegmentDistance(local, line[i], line[i + 1]));
             left += CellWidth(c) + StrokeWidth + Gap;
@@ -59,11 +59,11 @@ internal static class DigitGlyphs
 
     private static Vector2[] Arc(float cx, float cy, float r, float fromDegrees, float toDegrees)
     {
-        const int steps = 20;
-        var points = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
+        const int Steps = 20;
+        var points = new Vector2[Steps + 1];
+        for (int i = 0; i <= Steps; i++)
         {
-            float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathF.PI / 180f;
+            float a = (fromDegrees + (toDegrees - fromDegrees) * i / Steps) * MathF.PI / 180f;
             points[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
         return points;

@@ -9,7 +9,7 @@ internal sealed class OrnamentBandsSurface : BallSurface
     private const int Seed = 7411;
     private const int Zigs = 9;
     private const int Dots = 18;
-    private static readonly Vector3 white = new(0.99f, 0.98f, 0.95f);
+    private static readonly Vector3 White = new(0.99f, 0.98f, 0.95f);
 
     public override SurfaceTexel Sample(Vector3 d)
     {
@@ -22,12 +22,12 @@ internal sealed class OrnamentBandsSurface : BallSurface
         float wave = MathF.Abs(SurfaceMath.Wrap(around * Zigs / (2f * MathF.PI), 1f)) * 2f;
         float zigzag = 0.76f + 0.06f * (wave * 2f - 1f);
         float slope = 0.06f * 4f * Zigs / (2f * MathF.PI);
-        texel = texel.Over(white, SurfaceMath.Line((polar - zigzag) / MathF.Sqrt(1f + slope * slope), 0.011f));
+        texel = texel.Over(White, SurfaceMath.Line((polar - zigzag) / MathF.Sqrt(1f + slope * slope), 0.011f));
 
         texel = Band(texel, polar, 2.34f);
         float dotAround = SurfaceMath.Wrap(around, 2f * MathF.PI / Dots);
         var dot = new Vector2(dotAround * MathF.Sin(2.52f), polar - 2.52f);
-        return texel.Over(white, SurfaceMath.Inside(dot.Length() - 0.032f));
+        return texel.Over(White, SurfaceMath.Inside(dot.Length() - 0.032f));
     }
 
     private static SurfaceTexel Band(SurfaceTexel texel, float polar, float centre)

@@ -7,25 +7,25 @@ namespace MergeRoll.Game.MainGame.Content.Looks;
 internal sealed class OrnamentStarsSurface : BallSurface
 {
     private const int Seed = 8513;
-    private static readonly Vector3 white = new(0.99f, 0.98f, 0.95f);
-    private static readonly Star[] stars = PlaceStars();
-    private static readonly Vector3[] snow = PlaceSnow();
+    private static readonly Vector3 White = new(0.99f, 0.98f, 0.95f);
+    private static readonly Star[] Stars = PlaceStars();
+    private static readonly Vector3[] Snow = PlaceSnow();
 
     public override SurfaceTexel Sample(Vector3 d)
     {
         var texel = OrnamentCap.Cap(OrnamentCap.Glaze(d, Seed).Shaded(SurfaceMath.BadgeInlay(d)), d);
-        foreach (var flake in snow)
+        foreach (var flake in Snow)
         {
             float along = Vector3.Dot(d, flake);
             if (along < 0.995f) continue;
-            texel = texel.Over(white, 0.9f * SurfaceMath.Inside(MathF.Acos(MathF.Min(along, 1f)) - 0.018f));
+            texel = texel.Over(White, 0.9f * SurfaceMath.Inside(MathF.Acos(MathF.Min(along, 1f)) - 0.018f));
         }
-        foreach (var star in stars)
+        foreach (var star in Stars)
         {
             float along = Vector3.Dot(d, star.centre);
             if (along < 0.97f) continue;
             var p = new Vector2(Vector3.Dot(d, star.right), Vector3.Dot(d, star.up)) / along;
-            texel = texel.Over(star.gold ? OrnamentCap.Gold : white, SurfaceMath.Inside(StarDistance(p, star.radius)));
+            texel = texel.Over(star.gold ? OrnamentCap.Gold : White, SurfaceMath.Inside(StarDistance(p, star.radius)));
         }
         return texel;
     }
@@ -33,12 +33,12 @@ internal sealed class OrnamentStarsSurface : BallSurface
     /// <summary>Signed distance to a five-pointed star with one point up (negative inside).</summary>
     private static float StarDistance(Vector2 p, float radius)
     {
-        const float wedge = MathF.PI / 5f;
+        const float Wedge = MathF.PI / 5f;
         float a = MathF.Atan2(p.X, p.Y);
-        a = SurfaceMath.Wrap(a, 2f * wedge);
+        a = SurfaceMath.Wrap(a, 2f * Wedge);
         var q = p.Length() * new Vector2(MathF.Abs(MathF.Sin(a)), MathF.Cos(a));
         var tip = new Vector2(0f, radius);
-        var valley = 0.45f * radius * new Vector2(MathF.Sin(wedge), MathF.Cos(wedge));
+        var valley = 0.45f * radius * new Vector2(MathF.Sin(Wedge), MathF.Cos(Wedge));
         var edge = valley - tip;
         var w = q - tip;
         var nearest = tip + edge * Math.Clamp(Vector2.Dot(w, edge) / edge.LengthSquared(), 0f, 1f);
@@ -74,7 +74,7 @@ internal sealed class OrnamentStarsSurface : BallSurface
         foreach (var point in FibonacciSphere(140, 1.1f))
         {
             if (!ClearOfMarksAndCap(point, 0.03f)) continue;
-            if (stars.Any(s => SurfaceMath.Angle(point, s.centre) < s.radius + 0.06f)) continue;
+            if (Stars.Any(s => SurfaceMath.Angle(point, s.centre) < s.radius + 0.06f)) continue;
             flakes.Add(point);
         }
         return [.. flakes];

@@ -29,7 +29,7 @@ internal sealed class SizeMarks
     public static readonly Vector3 FrontUp = Vector3.Normalize(new Vector3(0f, MathF.Cos(Lift), MathF.Sin(Lift)));
     public static readonly Vector3 BackCentre = -FrontCentre;
 
-    private static readonly Lazy<SizeMarks> shared = new(() => new SizeMarks());
+    private static readonly Lazy<SizeMarks> LazyShared = new(() => new SizeMarks());
 
     private readonly float[] disc = new float[BallTextureLayout.TexelCount];
     private readonly float[] rim = new float[BallTextureLayout.TexelCount];
@@ -43,7 +43,7 @@ internal sealed class SizeMarks
         Draw(BackCentre, -Vector3.UnitX, FrontUp);
     }
 
-    public static SizeMarks Shared => shared.Value;
+    public static SizeMarks Shared => LazyShared.Value;
 
     /// <summary>The number a ball of <paramref name="size"/> shows (1–11), and whether the bar goes under it.</summary>
     public static (string number, bool underlined) NumberOf(int size)

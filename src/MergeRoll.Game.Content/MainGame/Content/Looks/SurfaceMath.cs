@@ -9,7 +9,7 @@ internal static class SurfaceMath
     /// <summary>Width of the soft shadow round a size badge.</summary>
     private const float InlayShadow = 0.035f;
 
-    private static readonly float inlayReach = MathF.Cos(SizeMarks.Radius + 3f * InlayShadow);
+    private static readonly float InlayReach = MathF.Cos(SizeMarks.Radius + 3f * InlayShadow);
 
     public static float SmoothStep(float edge0, float edge1, float x)
     {
@@ -46,7 +46,7 @@ internal static class SurfaceMath
     {
         // The badges face opposite ways: the nearer one is on the side d leans to.
         float along = MathF.Abs(Vector3.Dot(d, SizeMarks.FrontCentre));
-        if (along < inlayReach) return 1f;
+        if (along < InlayReach) return 1f;
         float fromBadge = MathF.Acos(MathF.Min(along, 1f)) - SizeMarks.Radius;
         float shadow = 1f - SmoothStep(0f, InlayShadow, fromBadge);
         float bevel = Line(fromBadge - 2f * InlayShadow, InlayShadow * 0.6f);

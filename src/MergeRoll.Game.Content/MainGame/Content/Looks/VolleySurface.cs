@@ -8,13 +8,13 @@ namespace MergeRoll.Game.MainGame.Content.Looks;
 internal sealed class VolleySurface : BallSurface
 {
     private const float Third = 1f / 3f;
-    private static readonly Vector3 paleColor = new(1f, 0.99f, 0.96f);
-    private static readonly Vector3 seamColor = new(0.16f, 0.17f, 0.22f);
-    private static readonly SphereFrame frame = SphereFrame.MarkAt(-Vector3.UnitZ, Vector3.UnitY);
+    private static readonly Vector3 PaleColor = new(1f, 0.99f, 0.96f);
+    private static readonly Vector3 SeamColor = new(0.16f, 0.17f, 0.22f);
+    private static readonly SphereFrame Frame = SphereFrame.MarkAt(-Vector3.UnitZ, Vector3.UnitY);
 
     public override SurfaceTexel Sample(Vector3 d)
     {
-        var p = frame.ToPattern(d);
+        var p = Frame.ToPattern(d);
         var a = Vector3.Abs(p);
         int face = a.X >= a.Y && a.X >= a.Z ? 0 : a.Y >= a.Z ? 1 : 2;
         int across = (face + 1) % 3, other = (face + 2) % 3;
@@ -33,7 +33,7 @@ internal sealed class VolleySurface : BallSurface
         bool middleIsColour = face == 2;
         bool pale = (strip == 1) != middleIsColour;
         var texel = SurfaceTexel.Plain((0.8f + 0.2f * SurfaceMath.SmoothStep(0f, 0.16f, toSeam)) * SurfaceMath.BadgeInlay(d));
-        if (pale) texel = texel.Over(paleColor, 0.66f);
-        return texel.Over(seamColor, 0.75f * SurfaceMath.Line(toSeam, 0.008f));
+        if (pale) texel = texel.Over(PaleColor, 0.66f);
+        return texel.Over(SeamColor, 0.75f * SurfaceMath.Line(toSeam, 0.008f));
     }
 }

@@ -125,7 +125,13 @@ public static class MainMenuBuilder
         mainScene.m_PanelVideoCoin = button.gameObject;
     }
 
-    /// <param name="paintIcon">Gives the white icon its engine shape or the game's picture.</param>
+    /// <param name="canvas"></param>
+
+    /// <param name="name"></param>
+    /// <param name="row"></param>
+    /// <param name="face"></param>    /// <param name="paintIcon">Gives the white icon its engine shape or the game's picture.</param>
+    /// <param name="caption"></param>
+    /// <param name="onClick"></param>
     private static GameObject SideButton(Transform canvas, string name, int row, Color face, Action<Image> paintIcon, string? caption, Action onClick)
     {
         var button = ScreenKit.TapButton(canvas, name, Vector2.Zero, new Vector2(SideButtonSize, SideButtonSize), face, onClick);

@@ -3,7 +3,6 @@ using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Scenes;
 using MergeRoll.Engine.UI;
-using MergeRoll.Game.MainGame.Content;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts;
 using MergeRoll.Game.MainGame.Scripts.Data;
@@ -72,7 +71,7 @@ public static class MainSceneBuilder
         mainScene.m_CanvasTopPanels = sceneObject;
 
         var helper = builder.Add(new GameObject("CameraHelper"));
-        var cameraObject = builder.Add(new GameObject("Main Camera") { tag = Camera.mainCameraTag });
+        var cameraObject = builder.Add(new GameObject("Main Camera") { tag = Camera.MainCameraTag });
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = FieldOfView;
         camera.nearClipPlane = 0.3f;

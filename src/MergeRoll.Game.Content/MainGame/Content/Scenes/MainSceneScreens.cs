@@ -32,7 +32,7 @@ public static class MainSceneScreens
         ArgumentNullException.ThrowIfNull(scene);
         var mainScene = scene.mainScene;
         var screen = builder.world.screen;
-        float canvasHeight = Canvas.referenceWidth * screen.height / screen.width;
+        float canvasHeight = Canvas.ReferenceWidth * screen.height / screen.width;
 
         var menu = Layer(builder, MenuCanvasName, MenuLayer);
         MainMenuBuilder.Build(menu, mainScene, canvasHeight);

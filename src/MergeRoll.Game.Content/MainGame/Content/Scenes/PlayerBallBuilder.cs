@@ -10,7 +10,7 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 /// <summary>The player's ball: body, collider, visible sphere, what it carries, its behaviours, and the hat object.</summary>
 public static class PlayerBallBuilder
 {
-    private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 32, 20);
+    private static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 32, 20);
 
     public static KXCharacter Build(SceneBuilder builder, KXTrackManager trackManager, KXCameraController cameraController, Camera camera)
     {
@@ -27,7 +27,7 @@ public static class PlayerBallBuilder
 
         // Child 0 is the visible ball (the main scene reads its position).
         var ball = new GameObject("Ball");
-        ball.AddComponent<MeshFilter>().mesh = sphere;
+        ball.AddComponent<MeshFilter>().mesh = Sphere;
         ball.AddComponent<MeshRenderer>();
         ball.transform.SetParent(root.transform, worldPositionStays: false);
 

@@ -31,7 +31,7 @@ public static class SplashSceneBuilder
     private static readonly Color Zenith = new(0.16f, 0.47f, 0.96f);
 
     // Three sizes of ball, cool to warm, as a merge grows them.
-    private static readonly (Color color, float size, Vector2 place, string mark)[] balls =
+    private static readonly (Color color, float size, Vector2 place, string mark)[] Balls =
     [
         (new Color(0.25f, 0.70f, 0.98f), 120f, new Vector2(-200f, 40f), "1"),
         (new Color(0.55f, 0.85f, 0.35f), 170f, new Vector2(-40f, 70f), "2"),
@@ -51,7 +51,7 @@ public static class SplashSceneBuilder
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.transform;
         Sky(canvas);
-        foreach (var ball in balls) Ball(canvas, ball.color, ball.size, ball.place, ball.mark);
+        foreach (var ball in Balls) Ball(canvas, ball.color, ball.size, ball.place, ball.mark);
 
         ScreenKit.Label(canvas, "TxtTitle", new Vector2(0f, 330f), new Vector2(680f, 150f), TitleText, 100f);
         LoadingBar(canvas);

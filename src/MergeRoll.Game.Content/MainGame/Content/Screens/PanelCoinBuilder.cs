@@ -1,4 +1,3 @@
-using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 

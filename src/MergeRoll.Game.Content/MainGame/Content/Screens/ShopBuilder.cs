@@ -39,7 +39,7 @@ public static class ShopBuilder
     /// </summary>
     public const float HoverHeight = 0.8f;
 
-    private static readonly Mesh sphere = MeshFactory.Sphere(0.5f, 32, 20);
+    private static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 32, 20);
 
     // The unlock button's backing is light: its coin is a deeper amber than the kit's gold, so it stands out.
     private static readonly Color CoinOnLight = new(0.90f, 0.52f, 0.05f);
@@ -138,7 +138,7 @@ public static class ShopBuilder
         ball.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var look = new GameObject("Look");
         look.transform.SetParent(ball.transform, worldPositionStays: false);
-        look.AddComponent<MeshFilter>().mesh = sphere;
+        look.AddComponent<MeshFilter>().mesh = Sphere;
         look.AddComponent<MeshRenderer>();
     }
 

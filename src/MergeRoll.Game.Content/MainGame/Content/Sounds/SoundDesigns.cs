@@ -52,12 +52,12 @@ internal static class SoundDesigns
     /// <summary>The coin counter: a quick run of ticks rising in pitch, about as long as the count on screen.</summary>
     public static SoundBuffer CoinDown()
     {
-        const int ticks = 10;
+        const int Ticks = 10;
         var b = new SoundBuffer(0.72f);
-        for (int i = 0; i < ticks; i++)
+        for (int i = 0; i < Ticks; i++)
         {
-            float pitch = 1500f * MathF.Pow(2600f / 1500f, i / (float)(ticks - 1));
-            bool last = i == ticks - 1;
+            float pitch = 1500f * MathF.Pow(2600f / 1500f, i / (float)(Ticks - 1));
+            bool last = i == Ticks - 1;
             b.Add(i * 0.055f, last ? 0.22f : 0.08f, Voices.Bell(pitch, last ? 0.07f : 0.022f), 0.7f + 0.03f * i);
         }
         return b;

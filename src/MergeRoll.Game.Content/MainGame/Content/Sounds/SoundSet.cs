@@ -9,7 +9,7 @@ namespace MergeRoll.Game.MainGame.Content.Sounds;
 public sealed class SoundSet
 {
     /// <summary>Each clip's name (the data hub's field) and its recipe, in the order of the data hub's fields.</summary>
-    private static readonly (string name, Func<SoundBuffer> recipe)[] recipes =
+    private static readonly (string name, Func<SoundBuffer> recipe)[] Recipes =
     [
         (nameof(soundBuyByCoin), SoundDesigns.BuyByCoin),
         (nameof(soundCoinDown), SoundDesigns.CoinDown),
@@ -38,8 +38,8 @@ public sealed class SoundSet
     private SoundSet()
     {
         // The recipes are independent; mixing them side by side keeps start-up short.
-        all = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => all[i] = ClipMastering.Finish(recipes[i].name, recipes[i].recipe()));
+        all = new AudioClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i => all[i] = ClipMastering.Finish(Recipes[i].name, Recipes[i].recipe()));
         clips = all.ToDictionary(c => c.name, StringComparer.Ordinal);
     }
 

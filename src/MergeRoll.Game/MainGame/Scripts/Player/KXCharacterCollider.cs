@@ -1,6 +1,6 @@
 using MergeRoll.Engine.Physics;
-using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
 
 namespace MergeRoll.Game.MainGame.Scripts.Player;

@@ -42,7 +42,7 @@ public sealed class KXUISplashScene : Behaviour
 
     protected override void Awake()
     {
-        Log.Enabled = false;
+        Log.enabled = false;
         mIsShowConsentDone = false;
         KXConsentHelper.Instance.OnShowDoneCallback += OnShowConsentCallback;
     }
