@@ -17,7 +17,10 @@ public static class CommandLine
     /// <summary>Exit code of a run refused for its options or build settings.</summary>
     public const int BadUsageExitCode = 2;
 
-    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it)", HelpName = "DIR" };
+    /// <summary>Exit code of a run refused because another game holds its data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it). One game at a time per folder: a second is refused with exit code 3", HelpName = "DIR" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
     private static readonly Option<(int width, int height)?> Size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };

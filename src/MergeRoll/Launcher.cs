@@ -20,7 +20,7 @@ public static class Launcher
 
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
+    /// settings, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
@@ -34,7 +34,10 @@ public static class Launcher
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
-            return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
+            DataFolderLock? folderLock = null;
+            if (KeepsData(options) && !TryLockDataFolder(options.dataDirectory, out folderLock)) return CommandLine.AlreadyRunningExitCode;
+            using (folderLock)
+                return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
         }
         catch (InvalidOperationException e)
         {
@@ -190,6 +193,34 @@ public static class Launcher
         string bot = session.bot is { } playing ? $", {playing.runsStarted} run(s) started by the bot" : "";
         return $"{head}: scene {world.scenes.activeSceneName}, level {player.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL)} due, "
             + $"{player.GetTotalCoin()} coins{bot}.";
+    }
+
+    /// <summary>Whether the run opens the store in a data folder: a headless or screenshot run does only when one is named.</summary>
+    private static bool KeepsData(LaunchOptions options) =>
+        options.dataDirectory is not null || (!options.headless && options.screenshotPath is null);
+
+    /// <summary>
+    /// Holds the data folder for this run; false, said on standard error, when another game has it. A folder that
+    /// cannot be chosen or locked is left unlocked with a warning: opening the store there tells what is wrong.
+    /// </summary>
+    private static bool TryLockDataFolder(string? dataDirectory, out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        string? folder = null;
+        try
+        {
+            folder = DataDirectory.Resolve(dataDirectory);
+            folderLock = DataFolderLock.TryAcquire(folder, out int? holder);
+            if (folderLock is not null) return true;
+            string process = holder is { } id ? $" (process {id})" : "";
+            Console.Error.WriteLine($"Merge Roll is already running on the data folder {folder}{process}; close it first.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"The data folder {folder ?? dataDirectory} could not be locked ({e.Message}); a second game on it would not be stopped.");
+            return true;
+        }
     }
 
     private static ISettingsStore OpenStore(string? dataDirectory)

@@ -10,7 +10,8 @@ using MergeRoll.Game.Tests.Player;
 //   MergeRoll.Game.Tests.Player drill <data folder> <seed>
 //     plays on the settings store in the folder, visiting the shop before every run, and prints every store
 //     change (see JournalStore), each tap ("T<tab>button") and each level's end ("E<tab>won|lost"), until killed
-//     or 100 levels are over. The crash-safety test kills it at chosen moments.
+//     or 100 levels are over. The crash-safety test kills it at chosen moments. It holds the folder's lock as the
+//     game does (exit 3 when another process has it).
 return args switch
 {
     ["soak", var levels] when IsCount(levels) => RunSoak(Count(levels), 20),
@@ -34,6 +35,14 @@ static int RunDrill(string folder, int seed)
 {
     const int Levels = 100;
     var output = Console.Out;
+    // Held as the game holds it, so every kill of the crash-safety test also shows that a killed game's lock
+    // does not outlive it.
+    using var folderLock = DataFolderLock.TryAcquire(folder, out int? holder);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"Another game (process {holder}) holds the data folder {folder}.");
+        return 3;
+    }
     using var store = new JournalStore(new SqliteSettingsStore(Path.Combine(folder, SqliteSettingsStore.FileName)), output);
     // Dated now, as the executable's headless runs are, so what one run stores means the same to the next.
     using var game = new HeadlessGame(store, seed, DateTimeOffset.UtcNow);

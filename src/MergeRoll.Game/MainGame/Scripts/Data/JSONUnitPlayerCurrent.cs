@@ -39,21 +39,36 @@ public sealed class JSONUnitPlayerCurrent
         return indexTheme >= 0 && indexTheme < list.Length ? (ENUM_STATE_OF_DECOR)list[indexTheme] : ENUM_STATE_OF_DECOR.not_buy;
     }
 
-    /// <summary>Wears entry <paramref name="indexDecor"/> (which also makes it owned) and stores the list; out of range does nothing.</summary>
+    /// <summary>
+    /// Wears entry <paramref name="indexDecor"/> (which also makes it owned) and stores the list; out of range does
+    /// nothing. The change is made on the list as stored, read again in the same commit, and the list kept here
+    /// becomes that one: what another game on the same data bought meanwhile stays bought.
+    /// </summary>
     public void SetIndexDecorSelected(int indexDecor, ENUM_TYPE_OF_DECOR typeDecor)
     {
         bool isHat = typeDecor == ENUM_TYPE_OF_DECOR.BALL_HAT;
-        var list = isHat ? array_ball_hat_index : array_ball_theme_index;
-        if (indexDecor < 0 || indexDecor >= list.Length) return;
+        var kept = isHat ? array_ball_hat_index : array_ball_theme_index;
+        if (indexDecor < 0 || indexDecor >= kept.Length) return;
         string logHead = isHat ? "SetIndexHatSelected: " : "SetIndexThemeSelected: ";
-        Log.Debug(logHead + KXGameUtils.ArrayIntToString(list));
-        for (int i = 0; i < list.Length; i++)
-            if (list[i] == (int)ENUM_STATE_OF_DECOR.selected) list[i] = (int)ENUM_STATE_OF_DECOR.bought;
-        list[indexDecor] = (int)ENUM_STATE_OF_DECOR.selected;
-        if (isHat) currIndexHatSelected = indexDecor;
-        else currIndexThemeSelected = indexDecor;
+        Log.Debug(logHead + KXGameUtils.ArrayIntToString(kept));
         var kind = isHat ? ENUM_TYPE_OF_DECOR.BALL_HAT : ENUM_TYPE_OF_DECOR.BALL_THEME;
-        KXPreferenceUser.Instance.SetDataDecors(list, kind);
+        var list = KXPreferenceUser.Instance.ChangeDataDecors(kind, stored =>
+        {
+            if (indexDecor >= stored.Length) return;
+            for (int i = 0; i < stored.Length; i++)
+                if (stored[i] == (int)ENUM_STATE_OF_DECOR.selected) stored[i] = (int)ENUM_STATE_OF_DECOR.bought;
+            stored[indexDecor] = (int)ENUM_STATE_OF_DECOR.selected;
+        });
+        if (isHat)
+        {
+            array_ball_hat_index = list;
+            currIndexHatSelected = FirstSelected(list);
+        }
+        else
+        {
+            array_ball_theme_index = list;
+            currIndexThemeSelected = FirstSelected(list);
+        }
         Log.Debug(logHead + "FINAL: " + KXGameUtils.ArrayIntToString(list));
     }
 

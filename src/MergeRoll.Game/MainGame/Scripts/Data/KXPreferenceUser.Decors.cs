@@ -34,6 +34,24 @@ public sealed partial class KXPreferenceUser
         SetString(DecorKey(typeDecor), KXGameUtils.ArrayIntToString(values));
     }
 
+    /// <summary>
+    /// Changes one decor list in one commit, on the list as stored at that moment rather than as this game read it
+    /// earlier: another game on the same data may have bought since, and writing back an older list would take
+    /// that purchase away. <paramref name="change"/> edits the stored list in place; returns the list written.
+    /// </summary>
+    public int[] ChangeDataDecors(ENUM_TYPE_OF_DECOR typeDecor, Action<int[]> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        int[] list = [];
+        WriteTogether(() =>
+        {
+            list = GetDataDecors(typeDecor);
+            change(list);
+            SetDataDecors(list, typeDecor);
+        });
+        return list;
+    }
+
     /// <summary>Entries the list of <paramref name="typeDecor"/> must have: 9 themes, 27 hats (no hat included).</summary>
     public static int DecorCount(ENUM_TYPE_OF_DECOR typeDecor) =>
         typeDecor == ENUM_TYPE_OF_DECOR.BALL_THEME ? KXDataConfig.MAX_LENGTH_THEME_BALL : KXDataConfig.MAX_LENGTH_HAT_BALL;

@@ -143,34 +143,37 @@ public abstract class KXLinearShopAbstract : Behaviour
     {
         Log.Debug("HandleUnlockBall buy ball");
         int price = PriceOf(mCurrIndexBall);
-        int coins = KXPreferenceUser.Instance.GetTotalCoin();
-        switch (PlayerDecors.GetStateBallDecor(mCurrIndexBall, typeDecor))
+        var prefs = KXPreferenceUser.Instance;
+        // Decided on the coins and the lists as stored inside the commit, not as read when the shop opened:
+        // another game on the same data may have spent or bought since. The item and its price are stored in one
+        // commit: a crash between the two writes would leave the item owned and the coins untouched.
+        prefs.WriteTogether(() =>
         {
-            case ENUM_STATE_OF_DECOR.not_buy when coins < price:
-                mainScene.GetClassPanelCoin()?.PlayEffectNotEnoughCoin();
-                KXGameHelper.ShowNotifyRibbon(MSG_NOT_ENOUGH_COINS, RibbonTime);
-                KXSound.Instance.PlayNoCoin();
-                break;
-            case ENUM_STATE_OF_DECOR.not_buy:
-                // The item and its price are stored in one commit: a crash between the two writes would leave the
-                // item owned and the coins untouched.
-                KXPreferenceUser.Instance.WriteTogether(() =>
-                {
+            PlayerDecors.RefreshData();
+            int coins = prefs.GetTotalCoin();
+            switch (PlayerDecors.GetStateBallDecor(mCurrIndexBall, typeDecor))
+            {
+                case ENUM_STATE_OF_DECOR.not_buy when coins < price:
+                    mainScene.GetClassPanelCoin()?.PlayEffectNotEnoughCoin();
+                    KXGameHelper.ShowNotifyRibbon(MSG_NOT_ENOUGH_COINS, RibbonTime);
+                    KXSound.Instance.PlayNoCoin();
+                    break;
+                case ENUM_STATE_OF_DECOR.not_buy:
                     PlayerDecors.SetIndexDecorSelected(mCurrIndexBall, typeDecor);
                     RefreshBallCurrent(true);
                     ShowMsgBuySuccess();
                     RefreshPlayerBall();
                     mainScene.GetClassPanelCoin()?.AddCoinEffect(coins, -price);
-                });
-                KXSound.Instance.PlayBuyByCoin();
-                break;
-            case ENUM_STATE_OF_DECOR.bought:
-                KXSound.Instance.PlaySelected();
-                PlayerDecors.SetIndexDecorSelected(mCurrIndexBall, typeDecor);
-                RefreshBallCurrent(true);
-                RefreshPlayerBall();
-                break;
-        }
+                    KXSound.Instance.PlayBuyByCoin();
+                    break;
+                case ENUM_STATE_OF_DECOR.bought:
+                    KXSound.Instance.PlaySelected();
+                    PlayerDecors.SetIndexDecorSelected(mCurrIndexBall, typeDecor);
+                    RefreshBallCurrent(true);
+                    RefreshPlayerBall();
+                    break;
+            }
+        });
     }
 
     /// <summary>The left arrow: steps forward through the list.</summary>
