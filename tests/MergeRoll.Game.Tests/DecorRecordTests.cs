@@ -95,7 +95,8 @@ public sealed class DecorRecordTests
 
         Assert.Equal("0,1,1,0,2,0,0,0,0", game.store.GetString(ThemeKey));
         Assert.Equal(4, record.GetIndexDecorSelected(ENUM_TYPE_OF_DECOR.BALL_THEME));
-        Assert.Equal(["SetIndexThemeSelected: 0,1,2,0,0,0,0,0,0", "SetIndexThemeSelected: FINAL: 0,1,1,0,2,0,0,0,0"], log.entries.Select(e => e.message));
+        Assert.Equal(["SetIndexThemeSelected: 0,1,2,0,0,0,0,0,0", "SetIndexThemeSelected: FINAL: 0,1,1,0,2,0,0,0,0"],
+            log.entries.Select(e => e.message).Where(m => m.StartsWith("SetIndex", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -16,9 +16,10 @@ namespace MergeRoll.Game.Tests;
 public sealed class GameTestHost
 {
     public GameTestHost(bool initData = true, int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f,
-        int materialCount = StandInContent.MaterialCount, GameOptions? options = null)
+        int materialCount = StandInContent.MaterialCount, GameOptions? options = null, ISettingsStore? settings = null)
     {
         host = new HeadlessHost(screenWidth, screenHeight, frameTime);
+        if (settings is not null) host.world.settings = settings;
         composition = GameComposition.Start(host.world, options ?? new GameOptions { startScene = false });
         var root = new GameObject("DataConfig");
         config = root.AddComponent<KXDataConfig>();

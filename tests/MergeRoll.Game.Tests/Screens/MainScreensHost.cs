@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Scenes;
+using MergeRoll.Engine.Storage;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Balls;
 using MergeRoll.Game.MainGame.Content.Levels;
@@ -22,9 +23,9 @@ internal sealed class MainScreensHost
 {
     private const string SceneName = "ScreensScene";
 
-    public MainScreensHost(int coins = 0)
+    public MainScreensHost(int coins = 0, ISettingsStore? settings = null)
     {
-        Game = new GameTestHost();
+        Game = new GameTestHost(settings: settings);
         // The hub outlives scene loads, as the splash's does; the scene hands the sound service its own source.
         World.scenes.DontDestroyOnLoad(Game.config.gameObject);
         KXSound.Instance.Start();
