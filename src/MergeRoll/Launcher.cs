@@ -201,26 +201,35 @@ public static class Launcher
 
     /// <summary>
     /// Holds the data folder for this run; false, said on standard error, when another game has it. A folder that
-    /// cannot be chosen or locked is left unlocked with a warning: opening the store there tells what is wrong.
+    /// cannot be chosen or made is left to the store's opening to report; one that cannot be locked is played
+    /// unlocked with a warning.
     /// </summary>
     private static bool TryLockDataFolder(string? dataDirectory, out DataFolderLock? folderLock)
     {
         folderLock = null;
-        string? folder = null;
+        string folder;
+        int? holder;
         try
         {
             folder = DataDirectory.Resolve(dataDirectory);
-            folderLock = DataFolderLock.TryAcquire(folder, out int? holder);
-            if (folderLock is not null) return true;
-            string process = holder is { } id ? $" (process {id})" : "";
-            Console.Error.WriteLine($"Merge Roll is already running on the data folder {folder}{process}; close it first.");
-            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Warning($"The data folder {folder ?? dataDirectory} could not be locked ({e.Message}); a second game on it would not be stopped.");
             return true;
         }
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(folder, out holder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The data folder {folder} could not be locked ({e.Message}); a second game on it would not be stopped.");
+            return true;
+        }
+        if (folderLock is not null) return true;
+        string process = holder is { } id ? $" (process {id})" : "";
+        Console.Error.WriteLine($"Merge Roll is already running on the data folder {folder}{process}; close it first.");
+        return false;
     }
 
     private static ISettingsStore OpenStore(string? dataDirectory)

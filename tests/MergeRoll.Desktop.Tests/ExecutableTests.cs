@@ -73,7 +73,8 @@ public sealed unsafe class ExecutableTests : IDisposable
     [Fact]
     public void Without_a_display_a_window_run_fails_with_a_message()
     {
-        var (exitCode, _, errors) = Executable.Run(["--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        // A folder of its own: the default one may be held by a game running elsewhere on the machine.
+        var (exitCode, _, errors) = Executable.Run(["--frames", "3", "--data-dir", folder], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, exitCode);
         Assert.Contains("display", errors);
     }
@@ -88,7 +89,7 @@ public sealed unsafe class ExecutableTests : IDisposable
     public void A_display_that_refuses_the_window_ends_the_run_with_one_line_and_exit_code_1(int connectionsLetThrough, string said)
     {
         using var display = FakeDisplay.Start(connectionsLetThrough);
-        var (exitCode, _, errors) = Executable.Run(["--demo", "--frames", "3"], new Dictionary<string, string?>
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--frames", "3", "--data-dir", folder], new Dictionary<string, string?>
         {
             ["DISPLAY"] = display.name,
             ["XAUTHORITY"] = display.authorityFile ?? Environment.GetEnvironmentVariable("XAUTHORITY"),

@@ -58,5 +58,7 @@ public sealed class TwoGamesOnOneStoreTests : IDisposable
         int spent = StartCoins - stored.GetInt(PREF_USER_NAME.NUM_TOTAL_COIN);
         Assert.Equal(owned.Sum(i => KXDataConfig.LST_DECOR_HAT_STORAGE[i].pricecoin), spent);
         Assert.Equal("2", hats[owned[^1]]);
+        Assert.Equal(owned[^1], secondDecors.GetIndexHatSelected());
+        Assert.False(shop.Shop.mBtnUnlock.activeSelf);
     }
 }

@@ -172,6 +172,11 @@ public abstract class KXLinearShopAbstract : Behaviour
                     RefreshBallCurrent(true);
                     RefreshPlayerBall();
                     break;
+                case ENUM_STATE_OF_DECOR.selected:
+                    // Worn already, by another game on the same data: the shop and the ball show it so.
+                    RefreshBallCurrent(true);
+                    RefreshPlayerBall();
+                    break;
             }
         });
     }
