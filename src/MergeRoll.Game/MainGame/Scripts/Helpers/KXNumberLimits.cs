@@ -10,13 +10,9 @@ namespace MergeRoll.Game.MainGame.Scripts.Helpers;
 /// </summary>
 public static class KXNumberLimits
 {
-    // The last value warned about at each place: a getter read on every refresh warns once, not every time.
-    private static readonly Dictionary<string, int> LastWarned = new(StringComparer.Ordinal);
-
-    static KXNumberLimits() => ProcessWideState.Register(nameof(KXNumberLimits), () =>
-    {
-        lock (LastWarned) LastWarned.Clear();
-    });
+    // The last value warned about at each place: a getter read on every refresh warns once, not every time. Made
+    // by the first clamp, not the first sum (no static constructor): sums run in per-frame code.
+    private static readonly Dictionary<string, int> LastWarned = RegisteredTable();
 
     /// <summary><paramref name="a"/> + <paramref name="b"/>, held at int.MinValue or int.MaxValue instead of wrapping.</summary>
     public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
@@ -38,6 +34,16 @@ public static class KXNumberLimits
         if (isNew)
             Log.Warning(what + " " + Text(value) + " is outside " + Text(min) + " … " + Text(max) + "; " + Text(held) + " is used.");
         return held;
+    }
+
+    private static Dictionary<string, int> RegisteredTable()
+    {
+        var table = new Dictionary<string, int>(StringComparer.Ordinal);
+        ProcessWideState.Register(nameof(KXNumberLimits), () =>
+        {
+            lock (table) table.Clear();
+        });
+        return table;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
