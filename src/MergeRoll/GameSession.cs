@@ -55,6 +55,7 @@ public sealed class GameSession : IDisposable
             seed = seed,
             adUnits = settings.adUnits,
             storeLink = settings.storeLink,
+            maxRewardCoins = settings.maxRewardCoins,
             showFrameRate = options.verbose,
             services = new ServicesOptions { ads = settings.ads, consent = settings.consent, remoteConfig = settings.remoteConfig },
         });

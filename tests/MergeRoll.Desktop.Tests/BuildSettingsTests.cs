@@ -1,6 +1,7 @@
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
 
@@ -21,6 +22,7 @@ public sealed class BuildSettingsTests
         Assert.Null(settings.remoteConfig.Url);
         Assert.Equal(1.0, settings.ads.FillRate);
         Assert.True(settings.consent.ConsentRequired);
+        Assert.Equal(KXDataConfig.DEFAULT_MAX_REWARD_COINS, settings.maxRewardCoins);
     }
 
     [Fact]
@@ -41,6 +43,7 @@ public sealed class BuildSettingsTests
         Assert.False(settings.consent.ConsentRequired);
         Assert.Equal("https://example.com/merge-roll", settings.storeLink);
         Assert.Equal("file:///tmp/values.json", settings.remoteConfig.Url);
+        Assert.Equal(2_500, Parse("""{ "Rewards": { "MaxCoins": 900 } }""", "Rewards:MaxCoins=2500").maxRewardCoins);
         Assert.Equal(11, Parse("""{ "Ads": { "Seed": 11 } }""").ads.Seed);
         Assert.Equal(12, Parse("{}", "Ads:Seed=12").ads.Seed);
     }
@@ -57,6 +60,10 @@ public sealed class BuildSettingsTests
     [InlineData("""{ "Store": { "Link": "javascript:alert(1)" } }""", "Store:Link")]
     [InlineData("""{ "RemoteConfig": { "Url": "http://example.com/values.json" } }""", "RemoteConfig:Url")]
     [InlineData("""{ "RemoteConfig": { "TimeoutMs": 1 } }""", "RemoteConfig:TimeoutMs")]
+    [InlineData("""{ "Rewards": { "MaxCoins": 199 } }""", "Rewards:MaxCoins")]
+    [InlineData("""{ "Rewards": { "MaxCoins": 2147483647 } }""", "Rewards:MaxCoins")]
+    [InlineData("""{ "Rewards": { "MaxCoins": "lots" } }""", "Rewards:MaxCoins")]
+    [InlineData("""{ "Rewards": { "MaxCoin": 500 } }""", "Rewards:MaxCoin")]
     [InlineData("""{ "Adverts": { } }""", "Adverts")]
     [InlineData("""{ "Ads": [] }""", "Ads")]
     [InlineData("""[ 1, 2 ]""", "JSON object")]

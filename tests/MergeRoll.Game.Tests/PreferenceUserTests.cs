@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeRoll.Game.MainGame.Scripts.Data;
 
 namespace MergeRoll.Game.Tests;
@@ -45,6 +46,27 @@ public sealed class PreferenceUserTests
         object stored = row.stored is string ? game.store.GetString(key, "<none>") : game.store.GetInt(key, int.MinValue);
         Assert.Equal(row.stored, stored);
         Assert.Equal(row.readBack, row.read(game.prefs));
+    }
+
+    [Theory]
+    [InlineData("pref_total_coin", -5, 0)]
+    [InlineData("pref_total_coin", int.MinValue, 0)]
+    [InlineData("pref_curr_level_NORMAL", 0, 1)]
+    [InlineData("pref_curr_level_NORMAL", -7, 1)]
+    [InlineData("pref_curr_level_NORMAL", int.MinValue, 1)]
+    [InlineData("pref_curr_level_NORMAL", int.MaxValue, int.MaxValue - 3)]
+    [InlineData("pref_mcro", -50, 0)]
+    [InlineData("pref_mcro", 5_000_000, 100_000)]
+    public void A_stored_value_outside_its_range_reads_as_the_nearest_valid_one_with_one_warning(string key, int stored, int read)
+    {
+        var game = new GameTestHost(initData: false);
+        game.store.SetInt(key, stored);
+        using var log = Log.Capture();
+
+        Assert.Equal((read, read), (Keys[key].read(game.prefs), Keys[key].read(game.prefs)));
+
+        var warning = Assert.Single(log.entries, e => e.level == LogLevel.Warning);
+        Assert.Contains(" " + stored.ToString(CultureInfo.InvariantCulture) + " ", warning.message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using MergeRoll.Game.MainGame.Content;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Services.Ads;
@@ -74,6 +75,12 @@ public sealed class GameComposition : IDisposable
             ID_ADS_UNIT.test_device_id = units.testDeviceId;
         }
         if (options.storeLink is { } link) KXGameHelper.STORE_LINK = link;
+        if (options.maxRewardCoins is { } ceiling)
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(ceiling, KXDataConfig.LEAST_MAX_REWARD_COINS, nameof(options));
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(ceiling, KXDataConfig.MOST_MAX_REWARD_COINS, nameof(options));
+            KXDataConfig.MAX_REWARD_COINS = ceiling;
+        }
         GameRuntime.Install(world);
         var composition = options.services is { } services ? WithServices(world, services) : new GameComposition(world, null, null, null, null, null);
 

@@ -25,6 +25,12 @@ public sealed record GameOptions
     /// <summary>The store page the rating and share buttons open; null keeps the game's default.</summary>
     public string? storeLink { get; init; }
 
+    /// <summary>
+    /// The most coins a remote or stored reward may be, from <see cref="KXDataConfig.LEAST_MAX_REWARD_COINS"/> to
+    /// <see cref="KXDataConfig.MOST_MAX_REWARD_COINS"/>; null keeps the game's default.
+    /// </summary>
+    public int? maxRewardCoins { get; init; }
+
     /// <summary>Fills the data hub in place of the game's own content (which it may call first); null for the game's own.</summary>
     public Action<KXDataConfig>? content { get; init; }
 

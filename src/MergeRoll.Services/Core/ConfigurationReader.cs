@@ -9,7 +9,7 @@ namespace MergeRoll.Services.Core;
 /// override written on the command line reads like the file. A bad or unknown setting is a
 /// <see cref="FormatException"/> naming it, so a typo never silently leaves a default in force.
 /// </summary>
-internal sealed class ConfigurationReader
+public sealed class ConfigurationReader
 {
     private readonly string section;
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Services.Ads;
 using MergeRoll.Services.Consent;
 using MergeRoll.Services.Core;
@@ -11,16 +12,18 @@ namespace MergeRoll.Settings;
 
 /// <summary>
 /// The build settings of <c>appsettings.json</c> (beside the executable) with the command line's overrides: ad
-/// unit ids and test device, the store link, the remote-configuration source, and how the desktop ads network and
-/// consent SDK behave. Every value is checked here, so a bad one stops the start with a message naming it.
+/// unit ids and test device, the store link, the remote-configuration source, the ceiling on rewards, and how the
+/// desktop ads network and consent SDK behave. Every value is checked here, so a bad one stops the start with a
+/// message naming it.
 /// </summary>
 public sealed record BuildSettings
 {
     public const string FileName = "appsettings.json";
 
-    public const string AdUnitsSection = "AdUnits", StoreSection = "Store", RemoteConfigSection = "RemoteConfig", AdsSection = "Ads", ConsentSection = "Consent";
+    public const string AdUnitsSection = "AdUnits", StoreSection = "Store", RemoteConfigSection = "RemoteConfig", AdsSection = "Ads", ConsentSection = "Consent",
+        RewardsSection = "Rewards";
 
-    private static readonly string[] Sections = [AdUnitsSection, StoreSection, RemoteConfigSection, AdsSection, ConsentSection];
+    private static readonly string[] Sections = [AdUnitsSection, StoreSection, RemoteConfigSection, AdsSection, ConsentSection, RewardsSection];
 
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -30,6 +33,9 @@ public sealed record BuildSettings
     public required string storeLink { get; init; }
 
     public required RemoteConfigOptions remoteConfig { get; init; }
+
+    /// <summary>The most coins a reward from the remote values or the store may be ("Rewards:MaxCoins").</summary>
+    public required int maxRewardCoins { get; init; }
 
     public required AdsSimulationOptions ads { get; init; }
 
@@ -96,6 +102,7 @@ public sealed record BuildSettings
                 adUnits = ReadAdUnits(new TextSection(AdUnitsSection, Section(AdUnitsSection), bySection[AdUnitsSection])),
                 storeLink = ReadStoreLink(new TextSection(StoreSection, Section(StoreSection), bySection[StoreSection])),
                 remoteConfig = ReadRemoteConfig(Section(RemoteConfigSection), bySection[RemoteConfigSection]),
+                maxRewardCoins = ReadMaxRewardCoins(new ConfigurationReader(RewardsSection, Section(RewardsSection), bySection[RewardsSection])),
                 ads = AdsSimulationOptions.FromConfiguration(Section(AdsSection), ads),
                 consent = ConsentSimulationOptions.FromConfiguration(Section(ConsentSection), bySection[ConsentSection]),
             };
@@ -162,6 +169,13 @@ public sealed record BuildSettings
         if (!StoreLink.IsOpenable(link)) throw section.Invalid("Link", link, "an absolute https:// link");
         section.RejectUnknown();
         return link;
+    }
+
+    private static int ReadMaxRewardCoins(ConfigurationReader section)
+    {
+        int ceiling = section.GetInt("MaxCoins", KXDataConfig.DEFAULT_MAX_REWARD_COINS, KXDataConfig.LEAST_MAX_REWARD_COINS, KXDataConfig.MOST_MAX_REWARD_COINS);
+        section.RejectUnknown();
+        return ceiling;
     }
 
     private static RemoteConfigOptions ReadRemoteConfig(JsonElement json, IReadOnlyDictionary<string, string> overrides)

@@ -4,6 +4,7 @@ using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 
@@ -51,6 +52,7 @@ public sealed class GameCompositionTests
             seed = 42,
             adUnits = units,
             storeLink = "https://example.org/merge-roll",
+            maxRewardCoins = 5_000,
             startScene = false,
         });
 
@@ -62,9 +64,20 @@ public sealed class GameCompositionTests
             (units.banner, units.interstitial, units.rewarded, units.testDeviceId),
             (ID_ADS_UNIT.ads_banner_top, ID_ADS_UNIT.ads_interstital, ID_ADS_UNIT.ads_video_reward, ID_ADS_UNIT.test_device_id));
         Assert.Equal("https://example.org/merge-roll", KXGameHelper.STORE_LINK);
+        Assert.Equal(5_000, KXDataConfig.MAX_REWARD_COINS);
         Assert.Null(KXServices.dispatcher);
         host.RunFrames(1);
         Assert.Equal("", host.world.scenes.activeSceneName);
+    }
+
+    [Theory]
+    [InlineData(KXDataConfig.LEAST_MAX_REWARD_COINS - 1)]
+    [InlineData(KXDataConfig.MOST_MAX_REWARD_COINS + 1)]
+    public void A_reward_ceiling_outside_its_range_is_refused(int ceiling)
+    {
+        var host = new HeadlessHost();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameComposition.Start(host.world, new GameOptions { maxRewardCoins = ceiling, startScene = false }));
     }
 
     [Fact]

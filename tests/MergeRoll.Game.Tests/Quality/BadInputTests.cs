@@ -30,6 +30,10 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
                 store.SetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_THEME, "two,one,zero");
                 store.SetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_HAT, "{\"hats\":[2,0]}");
             })),
+        new BadInput("coins stored below zero", LogLevel.Warning, "GetTotalCoin: stored pref_total_coin -500 is outside 0",
+            folder => Seed(folder, store => store.SetInt(PREF_USER_NAME.NUM_TOTAL_COIN, -500))),
+        new BadInput("level stored wrapped past the 32-bit limit", LogLevel.Warning, "GetCurrPlayLevel: stored pref_curr_level_NORMAL -2147483648 is outside 1",
+            folder => Seed(folder, store => store.SetInt(PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + ENUM_TYPE_OF_PLAY.NORMAL, int.MinValue))),
         new BadInput("level file without its goal markers", LogLevel.Error, "Level file 'level_01.json' skipped: the level has no goal",
             _ => { }, content: WithoutGoal),
         Remote("remote whole number as words", """{"kt_sia": "soon"}""", "The value of \"kt_sia\" is not a whole number within 64 bits"),
@@ -38,6 +42,8 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
         Remote("remote whole number as an array", """{"kn_cmor": [1, 2]}""", "The value of \"kn_cmor\" is not a whole number within 64 bits"),
         Remote("remote whole number as an object", """{"kt_fsia": {"seconds": 30}}""", "The value of \"kt_fsia\" is not a whole number within 64 bits"),
         Remote("remote whole number as null", """{"kt_gva": null}""", "The value of \"kt_gva\" is not a whole number within 64 bits"),
+        Remote("remote reward far above the ceiling", """{"kn_cvr": 2147483647}""", "remote kn_cvr 2147483647 is outside 0 … 100000; 100000 is used"),
+        Remote("remote reward below zero", """{"kn_cmor": -200}""", "remote kn_cmor -200 is below 0; refused"),
         Remote("remote list as an array", """{"kd_iais": [1, 1, 0, 0, 1, 0, 1, 1, 0]}""", "The value of \"kd_iais\" is not a string, number or boolean"),
         Remote("remote list of words", """{"kd_iais": "yes,no,0,0,1,0,1,1,0"}""", "strArrAdsInterShow is not a list of whole numbers; the switches stay", LogLevel.Warning),
         Remote("remote body that is a list", """[{"kt_sia": 120}]""", "The body must be one JSON object of key to value."),

@@ -52,7 +52,8 @@ public sealed class CoinPanelTests
     [InlineData(2000, -2000, 0, "0")]
     [InlineData(2500, -2000, 500, "500")]
     [InlineData(5, 10, 15, "15")]
-    public void Adding_from_a_given_total_stores_the_sum_never_below_zero(int current, int add, int stored, string shown)
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue, "2,147,483,647")]
+    public void Adding_from_a_given_total_stores_the_sum_never_below_zero_nor_past_the_limit(int current, int add, int stored, string shown)
     {
         panel.AddCoinEffect(current, add);
 

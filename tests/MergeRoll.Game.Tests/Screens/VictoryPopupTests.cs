@@ -57,6 +57,25 @@ public sealed class VictoryPopupTests
         Assert.Equal(0, screens.World.scenes.loadCount);
     }
 
+    /// <summary>The last level is the last whole group of four dots below the 32-bit limit: winning there replays it.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 4, "LEVEL 2147483643", int.MaxValue - 3)]
+    [InlineData(int.MaxValue - 3, "LEVEL 2147483644", int.MaxValue - 3)]
+    [InlineData(int.MaxValue, "LEVEL 2147483644", int.MaxValue - 3)]
+    public void Winning_at_the_last_level_saves_a_level_that_can_still_be_played_and_numbered(int stored, string shown, int next)
+    {
+        ScreensHost.Prefs.SetCurrPlayLevel(stored, ENUM_TYPE_OF_PLAY.NORMAL);
+
+        popup.Show(5);
+        screens.Run(0.1f);
+
+        Assert.Equal(next, screens.World.settings.GetInt("pref_curr_level_NORMAL", 0));
+        Assert.Equal(shown, popup.txtLevel.text);
+        Assert.Equal(next, popup.classPanelLevel.mCurrLevel);
+        var lastDot = popup.classPanelLevel.mLstDot[3].transform.GetChild(0);
+        Assert.Equal("2147483644", lastDot.GetChild(0).GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void The_entrance_starts_off_place_and_settles_home_within_a_second()
     {

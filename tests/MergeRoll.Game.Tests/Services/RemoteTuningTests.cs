@@ -47,7 +47,6 @@ public sealed class RemoteTuningTests
     [InlineData("kn_isra", 6, "IS_ALLOW_SHOW_RATING_POPUP", 0)]
     [InlineData("kt_sia", 5_000_000_000, "TIME_FOR_SHOW_INTERSTITAL", int.MaxValue)]
     [InlineData("kt_sia", 4_294_967_302, "TIME_FOR_SHOW_INTERSTITAL", int.MaxValue)]
-    [InlineData("kn_cvr", 2_147_483_648, "NUM_COIN_VIDEO_REWARD", int.MaxValue)]
     [InlineData("kn_cvr", -4_294_967_290, "NUM_COIN_VIDEO_REWARD", 100)]
     public void Remote_value_changes_its_target_only_above_its_threshold(string key, long value, string target, long expected)
     {
@@ -59,6 +58,23 @@ public sealed class RemoteTuningTests
         {
             if (other != target) Assert.Equal(DefaultOf(other), read());
         }
+    }
+
+    [Theory]
+    [InlineData("kn_cvr", 100_001, "NUM_COIN_VIDEO_REWARD", 100_000)]
+    [InlineData("kn_cvr", 2_147_483_648, "NUM_COIN_VIDEO_REWARD", 100_000)]
+    [InlineData("kn_cmgvr", 5_000_000, "NUM_MAX_COIN_VICTORY_REWARD", 100_000)]
+    [InlineData("kn_cmor", 1_000_000, "NUM_MAX_COIN_OFFLINE", 100_000)]
+    [InlineData("kn_cvr", -40, "NUM_COIN_VIDEO_REWARD", 100)]
+    [InlineData("kn_cmgvr", -1, "NUM_MAX_COIN_VICTORY_REWARD", 120)]
+    [InlineData("kn_cmor", -4_294_967_290, "NUM_MAX_COIN_OFFLINE", 200)]
+    public void A_remote_reward_outside_zero_to_the_ceiling_is_held_to_it_or_refused_with_a_warning(string key, long value, string target, long expected)
+    {
+        using var run = new TuningTestRun($"{{\"{key}\": {value}}}").Run();
+
+        Assert.Equal(expected, Targets[target]());
+        var warning = Assert.Single(run.Host.Logs.entries, e => e.level == LogLevel.Warning);
+        Assert.Contains(key, warning.message, StringComparison.Ordinal);
     }
 
     [Theory]

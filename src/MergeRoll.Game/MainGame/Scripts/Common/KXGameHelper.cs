@@ -2,6 +2,7 @@ using System.Collections;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Items;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
@@ -45,11 +46,12 @@ public static class KXGameHelper
             ShowMoney(txt, head, currMoney, tail);
             yield return null;
         }
-        // Counted in 64 bits: the magnitude of int.MinValue and start + bonus do not fit in 32.
+        // Counted in 64 bits: the magnitude of int.MinValue does not fit in 32. The total stops at the limit, as the
+        // stored purse does.
         long bonus = bonusMoney;
         long steps = totalCount;
         if (Math.Abs(bonus) < steps) steps = Math.Abs(bonus);
-        long total = _totalMoney == -1 ? currMoney + bonus : _totalMoney;
+        long total = _totalMoney == -1 ? KXNumberLimits.Add(currMoney, bonusMoney) : _totalMoney;
         bool isCountDown = bonus < 0;
         long factor = 0;
         if (steps != 0)
@@ -81,9 +83,7 @@ public static class KXGameHelper
         if (isUpdateCoin)
         {
             var prefs = KXPreferenceUser.Instance;
-            // Saturating: a wrap past int.MaxValue would turn a large purse negative.
-            long sum = (long)prefs.GetTotalCoin() + bonusCoin;
-            prefs.SetTotalCoin((int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+            prefs.SetTotalCoin(KXNumberLimits.Add(prefs.GetTotalCoin(), bonusCoin));
         }
         var template = KXDataConfig.Instance.uiCoinEffect;
         if (template is null) Log.Warning("ShowPerformGetCoins: no coin template; no coins fly");

@@ -66,6 +66,18 @@ public sealed partial class KXDataConfig
     /// <summary>The 27 hat entries (0 is no hat); empty until <see cref="InitData"/>.</summary>
     public static List<JSONUnitDecorHat> LST_DECOR_HAT_STORAGE = [];
 
+    /// <summary>The ceiling on a reward read from the remote service or the store unless the build settings name another.</summary>
+    public const int DEFAULT_MAX_REWARD_COINS = 100_000;
+
+    /// <summary>The lowest ceiling a build may name: the largest built-in reward, the 200-coin offline cap, stays within it.</summary>
+    public const int LEAST_MAX_REWARD_COINS = 200;
+
+    /// <summary>The highest ceiling a build may name: a doubled reward still fits in 32 bits.</summary>
+    public const int MOST_MAX_REWARD_COINS = int.MaxValue / 2;
+
+    /// <summary>The ceiling in force on remote and stored rewards, a build setting.</summary>
+    public static int MAX_REWARD_COINS;
+
     public static int TIME_FOR_SHOW_INTERSTITAL;
     public static int TIME_FIRST_SHOW_INTERSTITAL;
     public static int TIME_SHOW_VIDEO_COIN_REWARD;
@@ -95,6 +107,7 @@ public sealed partial class KXDataConfig
         NUM_COIN_VIDEO_REWARD = 100;
         NUM_MAX_COIN_VICTORY_REWARD = 120;
         NUM_MAX_COIN_OFFLINE = 200;
+        MAX_REWARD_COINS = DEFAULT_MAX_REWARD_COINS;
         IS_ALLOW_SHOW_RATING_POPUP = true;
         IS_HAPTIC = false;
         IS_SOUND_SFX = false;

@@ -1,12 +1,14 @@
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Scripts.Common;
+using MergeRoll.Game.MainGame.Scripts.Helpers;
 
 namespace MergeRoll.Game.MainGame.Scripts.Data;
 
 /// <summary>
 /// Every persistent value of the player, each with its key and default. Nothing is cached: each accessor goes to
-/// the settings store, and each setter writes and flushes at once.
+/// the settings store, and each setter writes and flushes at once. Coins, the level and the offline cap are held to
+/// their valid ranges when read, as a damaged or wrapped store may hold anything.
 /// </summary>
 public sealed partial class KXPreferenceUser
 {
@@ -18,6 +20,12 @@ public sealed partial class KXPreferenceUser
 
     /// <summary>Offline rewards smaller than this are not offered.</summary>
     public const int MIN_COIN_OFFLINE_REWARD = 40;
+
+    /// <summary>
+    /// The last level: the end of the last whole group of four level dots below the 32-bit limit, so no level number
+    /// shown wraps. Winning it replays it; the levels on file repeat in turn up to here.
+    /// </summary>
+    public const int MAX_PLAY_LEVEL = int.MaxValue - int.MaxValue % 4;
 
     private const float DefaultSpeedStep = 9.5f;
     private const float DefaultSwipeStep = 0.96f;
@@ -86,11 +94,17 @@ public sealed partial class KXPreferenceUser
 
     public void SetFirstTimeDone(string prefName, bool val) => SetInt(prefName, val ? 1 : 0);
 
-    public int GetCurrPlayLevel(ENUM_TYPE_OF_PLAY typePlay) => Store.GetInt(PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay, 1);
+    public int GetCurrPlayLevel(ENUM_TYPE_OF_PLAY typePlay)
+    {
+        string key = PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay;
+        int level = Store.GetInt(key, 1);
+        return level is >= 1 and <= MAX_PLAY_LEVEL ? level : KXNumberLimits.Clamp("GetCurrPlayLevel: stored " + key, level, 1, MAX_PLAY_LEVEL);
+    }
 
     public void SetCurrPlayLevel(int nLevel, ENUM_TYPE_OF_PLAY typePlay) => SetInt(PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay, nLevel);
 
-    public int GetTotalCoin() => Store.GetInt(PREF_USER_NAME.NUM_TOTAL_COIN, 0);
+    public int GetTotalCoin() =>
+        KXNumberLimits.Clamp("GetTotalCoin: stored " + PREF_USER_NAME.NUM_TOTAL_COIN, Store.GetInt(PREF_USER_NAME.NUM_TOTAL_COIN, 0), 0, int.MaxValue);
 
     public void SetTotalCoin(int value) => SetInt(PREF_USER_NAME.NUM_TOTAL_COIN, value);
 
@@ -102,7 +116,9 @@ public sealed partial class KXPreferenceUser
 
     public void SetTimeShowAdsVideoReward(int value, ENUM_VIDEO_ADS_REWARD typeReward) => SetInt(PREF_USER_NAME.NUM_TIME_SHOW_VIDEO_ADS + typeReward, value);
 
-    public int GetMaxCoinRewardOffline() => Store.GetInt(PREF_USER_NAME.NUM_MAX_COIN_REWARD_OFFLINE, KXDataConfig.NUM_MAX_COIN_OFFLINE);
+    public int GetMaxCoinRewardOffline() =>
+        KXNumberLimits.Clamp("GetMaxCoinRewardOffline: stored " + PREF_USER_NAME.NUM_MAX_COIN_REWARD_OFFLINE,
+            Store.GetInt(PREF_USER_NAME.NUM_MAX_COIN_REWARD_OFFLINE, KXDataConfig.NUM_MAX_COIN_OFFLINE), 0, KXDataConfig.MAX_REWARD_COINS);
 
     public void SetMaxCoinRewardOffline(int value) => SetInt(PREF_USER_NAME.NUM_MAX_COIN_REWARD_OFFLINE, value);
 
@@ -120,8 +136,7 @@ public sealed partial class KXPreferenceUser
         int cap = GetMaxCoinRewardOffline();
         int coins = GetRewardOfflineNumber((long)now - last, cap);
         Log.Debug("GetRewardOfflineCoin: Result real: " + coins);
-        // Capping first and then applying the floor also keeps a negative cap (a bad remote value) from paying
-        // out a negative reward.
+        // Capping first and then applying the floor: a cap below the floor pays nothing.
         int reward = coins > cap ? cap : coins;
         return reward >= MIN_COIN_OFFLINE_REWARD ? reward : 0;
     }

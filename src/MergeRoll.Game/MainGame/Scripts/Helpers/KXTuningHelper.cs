@@ -10,7 +10,8 @@ namespace MergeRoll.Game.MainGame.Scripts.Helpers;
 /// <summary>
 /// Fetches the published tuning once per start of the game and writes it into the tunables of
 /// <see cref="KXDataConfig"/> and the switches of <see cref="KXAdsHelper"/>. Missing, too small or malformed
-/// values leave the built-in defaults in force. Every continuation runs on the main loop.
+/// values leave the built-in defaults in force; rewards above the build's ceiling are held to it. Every continuation
+/// runs on the main loop.
 /// </summary>
 public sealed class KXTuningHelper
 {
@@ -90,9 +91,9 @@ public sealed class KXTuningHelper
         int timeShowInterAds = ReadInt(service, KeyOfTuning.time_for_show_interstitial);
         int timeShowVideoCoinReward = ReadInt(service, KeyOfTuning.time_show_video_coin_reward);
         int timeShowVideoCoinX2Reward = ReadInt(service, KeyOfTuning.time_show_video_coin_x2_reward);
-        int numCoinVideoReward = ReadInt(service, KeyOfTuning.num_coin_video_reward);
-        int numCoinVideoMaxGoalReward = ReadInt(service, KeyOfTuning.num_coin_maxgoal_victory_reward);
-        int numCoinMaxOfflineReward = ReadInt(service, KeyOfTuning.num_coin_max_offline_reward);
+        int numCoinVideoReward = ReadReward(service, KeyOfTuning.num_coin_video_reward);
+        int numCoinVideoMaxGoalReward = ReadReward(service, KeyOfTuning.num_coin_maxgoal_victory_reward);
+        int numCoinMaxOfflineReward = ReadReward(service, KeyOfTuning.num_coin_max_offline_reward);
         int numIsShowBannerAdsPlaying = ReadInt(service, KeyOfTuning.num_is_show_ads_banner_when_playing);
         int numIsShowRatingApp = ReadInt(service, KeyOfTuning.num_is_show_rate_app);
         LogValue("timeFirstShowInterAds: ", timeFirstShowInterAds);
@@ -175,6 +176,16 @@ public sealed class KXTuningHelper
     // (5,000,000,000 would otherwise become 705,032,704, and 2,147,483,648 a negative number).
     private static int ReadInt(IRemoteConfig service, string key) =>
         (int)Math.Clamp(service.GetValue(key).LongValue, int.MinValue, int.MaxValue);
+
+    // A reward is held to the build's ceiling. A negative one is refused: as 0 it leaves the built-in value in force.
+    private static int ReadReward(IRemoteConfig service, string key)
+    {
+        int value = ReadInt(service, key);
+        if (value >= 0) return KXNumberLimits.Clamp("KXTuningHelper:UpdateDataConfig - remote " + key, value, 0, KXDataConfig.MAX_REWARD_COINS);
+        Log.Warning("KXTuningHelper:UpdateDataConfig - remote " + key + " " + value.ToString(CultureInfo.InvariantCulture) +
+            " is below 0; refused, the built-in value stays.");
+        return 0;
+    }
 
     private static void LogValue(string label, int value) =>
         Log.Debug("KXTuningHelper:UpdateDataConfig - " + label + value.ToString(CultureInfo.InvariantCulture));

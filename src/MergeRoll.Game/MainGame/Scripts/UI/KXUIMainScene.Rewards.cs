@@ -2,6 +2,7 @@ using System.Collections;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Helpers;
 
 namespace MergeRoll.Game.MainGame.Scripts.UI;
 
@@ -110,7 +111,7 @@ public sealed partial class KXUIMainScene
         Log.Debug("MainScene::PerformGetCoinReward");
         var prefs = KXPreferenceUser.Instance;
         int coin = prefs.GetTotalCoin();
-        prefs.SetTotalCoin(coin + coinBonus);
+        prefs.SetTotalCoin(KXNumberLimits.Add(coin, coinBonus));
         var target = class_PanelCoin?.GetPosLocalCoinIcon() ?? Vector3.Zero;
         KXGameHelper.ShowPerformGetCoins(gameObject, m_txtCoin, Vector3.Zero, target, coinBonus, false, FlyingCoins);
         yield return new WaitForSeconds(CoinFlightSeconds);
@@ -124,6 +125,5 @@ public sealed partial class KXUIMainScene
     }
 
     // Time stamps are 32-bit: a huge cooldown saturates at the far end instead of wrapping into the past.
-    private static int SecondsFromNow(int seconds) =>
-        (int)Math.Clamp((long)KXGameUtils.GetCurrTimeSecondsSystem() + seconds, int.MinValue, int.MaxValue);
+    private static int SecondsFromNow(int seconds) => KXNumberLimits.Add(KXGameUtils.GetCurrTimeSecondsSystem(), seconds);
 }

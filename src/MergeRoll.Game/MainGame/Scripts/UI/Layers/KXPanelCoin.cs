@@ -29,15 +29,16 @@ public sealed class KXPanelCoin : Behaviour
     public void AddCoinEffect(int coinAdd)
     {
         int cur = KXPreferenceUser.Instance.GetTotalCoin();
-        KXPreferenceUser.Instance.SetTotalCoin(cur + coinAdd);
+        int total = KXNumberLimits.Add(cur, coinAdd);
+        KXPreferenceUser.Instance.SetTotalCoin(total);
         KXSound.Instance.PlayCoinDown();
-        Count(cur, coinAdd, cur + coinAdd);
+        Count(cur, coinAdd, total);
     }
 
     /// <summary>Stores <paramref name="currCoin"/> + <paramref name="coinAdd"/>, never below 0, and counts to it.</summary>
     public void AddCoinEffect(int currCoin, int coinAdd)
     {
-        int total = Math.Max(currCoin + coinAdd, 0);
+        int total = Math.Max(KXNumberLimits.Add(currCoin, coinAdd), 0);
         KXPreferenceUser.Instance.SetTotalCoin(total);
         KXSound.Instance.PlayCoinDown();
         Count(currCoin, coinAdd, total);

@@ -134,7 +134,7 @@ public sealed class KXPopupRewardOffline : KXPopupAbstract
     {
         SetTouchEnabled(false, false);
         int old = mCoinReward;
-        mCoinReward = 2 * old;
+        mCoinReward = KXNumberLimits.Add(old, old);
         StartRoutine(KXGameHelper.PerformCountDownText(txtCoin, CountSteps, old, old, -1, "", ""));
         yield return new WaitForSeconds(1f);
         Close();

@@ -58,8 +58,8 @@ public sealed class KXPopupVictory : KXPopupAbstract
         var prefs = KXPreferenceUser.Instance;
         int level = prefs.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL);
         txtLevel.text = "LEVEL " + level;
-        // The next level is saved before any reward is collected.
-        prefs.SetCurrPlayLevel(level + 1, ENUM_TYPE_OF_PLAY.NORMAL);
+        // The next level is saved before any reward is collected; the last level is replayed.
+        prefs.SetCurrPlayLevel(Math.Min(KXNumberLimits.Add(level, 1), KXPreferenceUser.MAX_PLAY_LEVEL), ENUM_TYPE_OF_PLAY.NORMAL);
 
         classPanelCoin ??= goPnlCoin.GetComponent<KXPanelCoin>();
         classPanelLevel.RefreshAll();
@@ -79,7 +79,7 @@ public sealed class KXPopupVictory : KXPopupAbstract
     /// <summary>The doubling video was earned (called by the main scene's video follower).</summary>
     public void HandleX2CoinReward()
     {
-        int next = KXGameUtils.GetCurrTimeSecondsSystem() + KXDataConfig.TIME_SHOW_VIDEO_COIN_X2_VICTORY;
+        int next = KXNumberLimits.Add(KXGameUtils.GetCurrTimeSecondsSystem(), KXDataConfig.TIME_SHOW_VIDEO_COIN_X2_VICTORY);
         KXPreferenceUser.Instance.SetTimeShowAdsVideoReward(next, ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY);
         SetAnimationEnabled(goBtnClaim, false);
         KXTweenHelper.ScaleTo(goBtnClaim, Vector3.Zero, 0.5f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
@@ -151,7 +151,7 @@ public sealed class KXPopupVictory : KXPopupAbstract
     {
         SetTouchEnabled(false, false);
         int old = numCoinReward;
-        numCoinReward = 2 * old;
+        numCoinReward = KXNumberLimits.Add(old, old);
         StartRoutine(KXGameHelper.PerformCountDownText(txtCoinReward, CountSteps, old, old, -1, "", ""));
         yield return new WaitForSeconds(1f);
         if (!mIsCollecting) SetTouchEnabled(false, true);
