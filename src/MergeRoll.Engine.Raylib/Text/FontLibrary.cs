@@ -39,15 +39,10 @@ internal sealed unsafe class FontLibrary : IDisposable
         codepoints = [.. GlyphSet.CreateBase()];
         if (fontPath is not null)
         {
-            try
-            {
-                fileData = File.ReadAllBytes(fontPath);
-                this.fontPath = fontPath;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"The font '{fontPath}' could not be read ({e.Message}); using raylib's built-in font.");
-            }
+            // Checked again as it is read: raylib's loader must never see bytes that were not checked.
+            fileData = FontFileCheck.Read(fontPath, out string? problem);
+            if (fileData is null) Log.Warning($"The font '{fontPath}' cannot be used: {problem}; using raylib's built-in font.");
+            else this.fontPath = fontPath;
         }
         if (fileData is not null)
         {
