@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MergeRoll.Engine.Raylib.Text;
 
 public static partial class FontFileCheck
@@ -22,6 +24,7 @@ public static partial class FontFileCheck
     /// the glyph table, outlines whose points, flags and coordinates fit their glyph, composite glyphs whose parts
     /// exist, nest shallowly and never contain themselves.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string? CheckGlyphs(ReadOnlySpan<byte> data, (int start, int length) loca, (int start, int length) glyf,
         int locaFormat, int glyphCount, int lineHeight)
     {
@@ -61,6 +64,7 @@ public static partial class FontFileCheck
         return contours >= 0 ? CheckSimpleOutline(glyph, contours) : CheckComposite(glyph, glyphCount, parts);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string? CheckSimpleOutline(ReadOnlySpan<byte> glyph, int contours)
     {
         if (contours == 0) return null;

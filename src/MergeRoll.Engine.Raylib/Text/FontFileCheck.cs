@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace MergeRoll.Engine.Raylib.Text;
 
@@ -166,9 +166,14 @@ public static partial class FontFileCheck
 
     private static string ShortFor(string tag, int glyphCount) => $"its '{tag}' table is too short for its {glyphCount} glyphs";
 
-    private static int U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
+    // Read by hand rather than through slices: the check runs once, at the start, mostly before the JIT has
+    // optimised it, and these are its inner loops' reads.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int U16(ReadOnlySpan<byte> data, int at) => data[at] << 8 | data[at + 1];
 
-    private static int S16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadInt16BigEndian(data[at..]);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int S16(ReadOnlySpan<byte> data, int at) => (short)(data[at] << 8 | data[at + 1]);
 
-    private static uint U32(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data[at..]);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint U32(ReadOnlySpan<byte> data, int at) => (uint)(data[at] << 24 | data[at + 1] << 16 | data[at + 2] << 8 | data[at + 3]);
 }
