@@ -28,7 +28,7 @@ public sealed class FontFileCheckTests : IDisposable
     [InlineData("a glyph containing itself", "contains itself")]
     public void A_damaged_real_font_is_refused_with_the_reason(string damage, string? reason)
     {
-        var font = Damage(File.ReadAllBytes(FontLocator.FindSystemFont()!), damage);
+        var font = Damage(File.ReadAllBytes(FontLocator.FindSystemFont()!.path), damage);
         Assert.Equal(reason is null, FontFileCheck.FindProblem(font) is null);
         if (reason is not null) Assert.Contains(reason, FontFileCheck.FindProblem(font));
         // The same verdict through the file.
@@ -42,7 +42,7 @@ public sealed class FontFileCheckTests : IDisposable
     [InlineData(1)]
     public void Every_cut_or_scribbled_copy_of_a_real_font_is_refused_or_checked_whole_without_a_fault(int seed)
     {
-        var whole = File.ReadAllBytes(FontLocator.FindSystemFont()!);
+        var whole = File.ReadAllBytes(FontLocator.FindSystemFont()!.path);
         var random = new Random(seed);
         for (int i = 0; i < 200; i++)
         {
@@ -55,12 +55,22 @@ public sealed class FontFileCheckTests : IDisposable
         }
     }
 
+    [WithSystemFontFact]
+    public void A_font_is_read_through_a_link()
+    {
+        string path = Path.Combine(folder, "linked.ttf");
+        File.CreateSymbolicLink(path, FontLocator.FindSystemFont()!.path);
+        Assert.Equal(File.ReadAllBytes(path), FontFileCheck.Read(path, out _)?.data);
+    }
+
     [Theory]
     [InlineData("missing", "does not exist")]
     [InlineData("empty", "is empty")]
     [InlineData("folder", "is a folder")]
     [InlineData("sparse, over the limit", "more than the 32 MiB a font may be")]
     [InlineData("pipe", "is empty (or not a regular file)")]
+    [InlineData("link to a device", "is empty (or not a regular file)")]
+    [InlineData("link to nothing", "does not exist")]
     public async Task A_file_that_cannot_be_a_font_is_refused_without_being_read(string kind, string reason)
     {
         string path = Path.Combine(folder, "font.ttf");
@@ -74,6 +84,12 @@ public sealed class FontFileCheckTests : IDisposable
                 break;
             case "sparse, over the limit":
                 using (var file = File.Create(path)) file.SetLength(FontFileCheck.MaximumBytes + 1);
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(path, Path.Combine(folder, "gone.ttf"));
                 break;
             case "pipe":
                 // Opening a pipe would wait for a writer that never comes.

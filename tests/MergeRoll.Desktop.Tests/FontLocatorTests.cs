@@ -11,8 +11,8 @@ public sealed class FontLocatorTests : IDisposable
     public void A_requested_font_file_is_used()
     {
         string path = Path.Combine(folder, "Mine.ttf");
-        File.Copy(FontLocator.FindSystemFont()!, path);
-        Assert.Equal(path, FontLocator.Find(path));
+        File.Copy(FontLocator.FindSystemFont()!.path, path);
+        Assert.Equal(path, FontLocator.Find(path)?.path);
     }
 
     [Theory]
@@ -25,7 +25,7 @@ public sealed class FontLocatorTests : IDisposable
         string path = Path.Combine(folder, name);
         if (bytes is not null) File.WriteAllBytes(path, Convert.FromHexString(bytes));
         using var log = Log.Capture();
-        Assert.Equal("/fonts/Looked-up-ahead.ttf", FontLocator.Find(path, Task.FromResult<string?>("/fonts/Looked-up-ahead.ttf")));
+        Assert.Equal("/fonts/Looked-up-ahead.ttf", FontLocator.Find(path, LookedUp("/fonts/Looked-up-ahead.ttf"))?.path);
         var warnings = log.entries.Where(entry => entry.level == LogLevel.Warning).ToArray();
         Assert.Single(warnings);
         Assert.Contains(name, warnings[0].message);
@@ -39,7 +39,7 @@ public sealed class FontLocatorTests : IDisposable
     public void A_lookup_started_ahead_answers_for_the_system_font(string? requested, string? answer)
     {
         using var log = Log.Capture();
-        Assert.Equal(answer, FontLocator.Find(requested is null ? null : Path.Combine(folder, requested), Task.FromResult(answer)));
+        Assert.Equal(answer, FontLocator.Find(requested is null ? null : Path.Combine(folder, requested), LookedUp(answer))?.path);
         Assert.Equal(answer is null, log.Contains(LogLevel.Warning, "No bold sans font"));
     }
 
@@ -47,17 +47,20 @@ public sealed class FontLocatorTests : IDisposable
     public void A_requested_font_file_needs_no_lookup()
     {
         string path = Path.Combine(folder, "Mine.otf");
-        File.Copy(FontLocator.FindSystemFont()!, path);
-        var neverAnswers = new TaskCompletionSource<string?>().Task;
-        Assert.Equal(path, FontLocator.Find(path, neverAnswers));
+        File.Copy(FontLocator.FindSystemFont()!.path, path);
+        var neverAnswers = new TaskCompletionSource<FontFile?>().Task;
+        Assert.Equal(path, FontLocator.Find(path, neverAnswers)?.path);
     }
 
     [Fact]
     public void The_system_font_is_a_sound_font_file()
     {
         var found = FontLocator.FindSystemFont();
-        if (found is not null) Assert.True(FontLocator.IsUsableFile(found) && FontFileCheck.ProblemWith(found) is null);
+        if (found is not null) Assert.True(FontLocator.IsUsableFile(found.path) && FontFileCheck.FindProblem(found.data) is null);
     }
+
+    /// <summary>A system font lookup's answer; its bytes are never read here.</summary>
+    private static Task<FontFile?> LookedUp(string? path) => Task.FromResult(path is null ? null : new FontFile(path, []));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

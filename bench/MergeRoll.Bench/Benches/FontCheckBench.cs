@@ -16,16 +16,16 @@ internal static class FontCheckBench
 
     public static int Run(string[] args)
     {
-        string? path = args.Length > 1 ? args[1] : FontLocator.FindSystemFont();
+        string? path = args.Length > 1 ? args[1] : FontLocator.FindSystemFont()?.path;
         if (path is null)
         {
             Console.Error.WriteLine("no font to measure: pass one (font PATH)");
             return 1;
         }
         var clock = Stopwatch.StartNew();
-        var data = FontFileCheck.Read(path, out string? problem);
+        var font = FontFileCheck.Read(path, out string? problem);
         double firstMs = clock.Elapsed.TotalMilliseconds;
-        if (data is null)
+        if (font is null)
         {
             Console.Error.WriteLine($"the font '{path}' was refused: {problem}");
             return 1;
@@ -38,12 +38,12 @@ internal static class FontCheckBench
             _ = File.ReadAllBytes(path);
             readMs.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
-            _ = FontFileCheck.FindProblem(data);
+            _ = FontFileCheck.FindProblem(font.data);
             checkMs.Add(clock.Elapsed.TotalMilliseconds);
         }
         double check = Statistics.Median(checkMs);
         Console.WriteLine($"font-file: {path}");
-        Console.WriteLine($"font-bytes: {data.Length}");
+        Console.WriteLine($"font-bytes: {font.data.Length}");
         Console.WriteLine($"font-first-read-and-check-ms: {firstMs:0.000}");
         Console.WriteLine($"font-read-ms: {Statistics.Median(readMs):0.000}");
         Console.WriteLine($"font-check-ms: {check:0.000}");

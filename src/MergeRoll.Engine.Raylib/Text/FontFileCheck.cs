@@ -20,18 +20,18 @@ public static partial class FontFileCheck
     private const uint TrueTypeVersion = 0x00010000;
     private const uint HeadMagic = 0x5F0F3CF5;
 
-    /// <summary>Why the file cannot be used as the screens' font, in words that follow "it"; null when it can.</summary>
-    public static string? ProblemWith(string path) => Read(path, out var problem) is null ? problem : null;
-
     /// <summary>
     /// The file's bytes when it is a font the loader reads safely; else null, and <paramref name="problem"/> says
-    /// why. Files that are not regular files (folders, pipes, devices) are refused before they are opened.
+    /// why in words that follow "it". Files that are not regular files (folders, pipes, devices) are refused before
+    /// they are opened.
     /// </summary>
-    public static byte[]? Read(string path, out string? problem)
+    public static FontFile? Read(string path, out string? problem)
     {
         try
         {
             var file = new FileInfo(path);
+            // A link's own length is its target's name: the length, and the file read, are the final target's.
+            if (file.LinkTarget is not null) file = (FileInfo?)file.ResolveLinkTarget(returnFinalTarget: true) ?? file;
             if (!file.Exists)
             {
                 problem = Directory.Exists(path) ? "it is a folder" : "it does not exist";
@@ -50,7 +50,7 @@ public static partial class FontFileCheck
                 return null;
             }
             var data = new byte[length];
-            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var handle = File.OpenHandle(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
                 int read = 0;
                 while (read < data.Length)
@@ -66,7 +66,7 @@ public static partial class FontFileCheck
                 }
             }
             problem = FindProblem(data);
-            return problem is null ? data : null;
+            return problem is null ? new FontFile(path, data) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

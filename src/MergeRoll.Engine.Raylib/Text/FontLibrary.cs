@@ -33,17 +33,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     private RlFont builtIn;
     private int fallbackIndex;
 
-    /// <param name="fontPath">A TrueType/OpenType file, or null for raylib's built-in font.</param>
-    public FontLibrary(string? fontPath)
+    /// <param name="font">A checked TrueType/OpenType file, or null for raylib's built-in font.</param>
+    public FontLibrary(FontFile? font)
     {
         codepoints = [.. GlyphSet.CreateBase()];
-        if (fontPath is not null)
-        {
-            // Checked again as it is read: raylib's loader must never see bytes that were not checked.
-            fileData = FontFileCheck.Read(fontPath, out string? problem);
-            if (fileData is null) Log.Warning($"The font '{fontPath}' cannot be used: {problem}; using raylib's built-in font.");
-            else this.fontPath = fontPath;
-        }
+        fileData = font?.data;
+        fontPath = font?.path;
         if (fileData is not null)
         {
             // One glyph tells whether the file is a font raylib can read; the atlases come when texts need them.

@@ -36,15 +36,14 @@ public static class FontLocator
     /// <paramref name="systemFontLookup"/> when one was started ahead (<see cref="StartSystemFontLookup"/>), else one
     /// looked up now.
     /// </summary>
-    public static string? Find(string? requestedPath, Task<string?>? systemFontLookup = null)
+    public static FontFile? Find(string? requestedPath, Task<FontFile?>? systemFontLookup = null)
     {
         if (!string.IsNullOrWhiteSpace(requestedPath))
         {
             if (!IsUsableFile(requestedPath))
                 Log.Warning($"The font '{requestedPath}' is not a readable .ttf or .otf file; using the system's font.");
-            else if (FontFileCheck.ProblemWith(requestedPath) is { } problem)
-                Log.Warning($"The font '{requestedPath}' cannot be used: {problem}; using the system's font.");
-            else return Path.GetFullPath(requestedPath);
+            else if (FontFileCheck.Read(Path.GetFullPath(requestedPath), out string? problem) is { } font) return font;
+            else Log.Warning($"The font '{requestedPath}' cannot be used: {problem}; using the system's font.");
         }
         var found = systemFontLookup is null ? FindSystemFont() : systemFontLookup.GetAwaiter().GetResult();
         if (found is null) Log.Warning("No bold sans font was found on this system; using raylib's built-in font.");
@@ -55,13 +54,13 @@ public static class FontLocator
     /// Looks the system's font up on a worker. On Linux that starts a process, which takes tens of milliseconds:
     /// started as the program starts, it is done by the time the window is about to open.
     /// </summary>
-    public static Task<string?> StartSystemFontLookup() => Task.Run(FindSystemFont);
+    public static Task<FontFile?> StartSystemFontLookup() => Task.Run(FindSystemFont);
 
     /// <summary>
-    /// The system's bold sans font file, or null. A font file there that is damaged is reported with a warning and
-    /// passed over.
+    /// The system's bold sans font file, read and checked, or null. A font file there that is damaged is reported
+    /// with a warning and passed over.
     /// </summary>
-    public static string? FindSystemFont()
+    public static FontFile? FindSystemFont()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -70,7 +69,7 @@ public static class FontLocator
         }
         if (OperatingSystem.IsMacOS()) return FirstSound(MacFiles);
         var fromFontconfig = AskFontconfig();
-        if (fromFontconfig is not null && IsUsableFile(fromFontconfig) && IsSound(fromFontconfig)) return fromFontconfig;
+        if (fromFontconfig is not null && IsUsableFile(fromFontconfig) && ReadSound(fromFontconfig) is { } font) return font;
         return FirstSound(LinuxFiles.Where(file => file != fromFontconfig));
     }
 
@@ -78,13 +77,18 @@ public static class FontLocator
     internal static bool IsUsableFile(string path) =>
         UsableExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase) && File.Exists(path);
 
-    private static string? FirstSound(IEnumerable<string> candidates) => candidates.FirstOrDefault(file => IsUsableFile(file) && IsSound(file));
-
-    private static bool IsSound(string path)
+    private static FontFile? FirstSound(IEnumerable<string> candidates)
     {
-        if (FontFileCheck.ProblemWith(path) is not { } problem) return true;
-        Log.Warning($"The system font '{path}' cannot be used: {problem}; passing it over.");
-        return false;
+        foreach (string file in candidates)
+            if (IsUsableFile(file) && ReadSound(file) is { } font) return font;
+        return null;
+    }
+
+    private static FontFile? ReadSound(string path)
+    {
+        var font = FontFileCheck.Read(path, out string? problem);
+        if (font is null) Log.Warning($"The system font '{path}' cannot be used: {problem}; passing it over.");
+        return font;
     }
 
     private static string? AskFontconfig()
