@@ -9,7 +9,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] Names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak"];
+    private static readonly string[] Names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak", "font"];
 
     private static int Main(string[] args)
     {
@@ -24,6 +24,7 @@ internal static class Program
             "memory" => MemoryBench.Run(),
             "hitch" => HitchBench.Run(),
             "soak" => SoakBench.Run(args),
+            "font" => FontCheckBench.Run(args),
             // The baseline window of the startup and memory benches, started by them as a child process.
             "bare-window" => BareWindow.Run(),
             _ => Usage(name),

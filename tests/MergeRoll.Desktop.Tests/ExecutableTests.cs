@@ -169,6 +169,23 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [WindowFact]
+    public void A_damaged_font_file_is_reported_once_and_the_game_draws_with_the_next_font()
+    {
+        string font = Path.Combine(folder, "damaged.ttf");
+        var noise = new byte[64 * 1024];
+        new Random(11).NextBytes(noise);
+        File.WriteAllBytes(font, noise);
+        string shot = Path.Combine(folder, "damaged-font.png");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--font", font, "--screenshot", shot, "--frames", "10"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var warnings = errors.Split('\n').Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal)).ToArray();
+        Assert.True(warnings.Length == 1, "warnings: " + string.Join(" | ", warnings));
+        Assert.Contains("damaged.ttf", warnings[0]);
+        Assert.True(File.Exists(shot));
+    }
+
+    [WindowFact]
     public void The_window_size_is_kept_in_the_data_folder_and_restored_next_time()
     {
         var first = Executable.Run(["--demo", "--data-dir", folder, "--size", "500x700", "--frames", "5", "--no-pause-on-blur"]);

@@ -7,24 +7,29 @@ public sealed class FontLocatorTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mergeroll-fonts-").FullName;
 
-    [Fact]
+    [WithSystemFontFact]
     public void A_requested_font_file_is_used()
     {
         string path = Path.Combine(folder, "Mine.ttf");
-        File.WriteAllBytes(path, [0, 1, 0, 0]);
-        Assert.Equal(path, FontLocator.Find(path));
+        File.Copy(FontLocator.FindSystemFont()!.path, path);
+        Assert.Equal(path, FontLocator.Find(path)?.path);
     }
 
     [Theory]
-    [InlineData("missing.ttf")]
-    [InlineData("notes.txt")]
-    public void An_unusable_request_is_reported_and_the_system_font_taken(string name)
+    [InlineData("missing.ttf", null, "not a readable .ttf or .otf file")]
+    [InlineData("notes.txt", "6e6f74206120666f6e74", "not a readable .ttf or .otf file")]
+    [InlineData("Damaged.ttf", "6e6f74206120666f6e742c206a75737420776f726473", "cannot be used: it is not a TrueType or OpenType font")]
+    [InlineData("Cut.otf", "000100000009000000000000", "cannot be used: its table directory runs past the end of the file")]
+    public void An_unusable_request_is_reported_once_and_the_system_font_taken(string name, string? bytes, string said)
     {
         string path = Path.Combine(folder, name);
-        if (name.EndsWith(".txt", StringComparison.Ordinal)) File.WriteAllText(path, "not a font");
+        if (bytes is not null) File.WriteAllBytes(path, Convert.FromHexString(bytes));
         using var log = Log.Capture();
-        Assert.Equal(FontLocator.FindSystemFont(), FontLocator.Find(path));
-        Assert.True(log.Contains(LogLevel.Warning, name));
+        Assert.Equal("/fonts/Looked-up-ahead.ttf", FontLocator.Find(path, LookedUp("/fonts/Looked-up-ahead.ttf"))?.path);
+        var warnings = log.entries.Where(entry => entry.level == LogLevel.Warning).ToArray();
+        Assert.Single(warnings);
+        Assert.Contains(name, warnings[0].message);
+        Assert.Contains(said, warnings[0].message);
     }
 
     [Theory]
@@ -34,25 +39,28 @@ public sealed class FontLocatorTests : IDisposable
     public void A_lookup_started_ahead_answers_for_the_system_font(string? requested, string? answer)
     {
         using var log = Log.Capture();
-        Assert.Equal(answer, FontLocator.Find(requested is null ? null : Path.Combine(folder, requested), Task.FromResult(answer)));
+        Assert.Equal(answer, FontLocator.Find(requested is null ? null : Path.Combine(folder, requested), LookedUp(answer))?.path);
         Assert.Equal(answer is null, log.Contains(LogLevel.Warning, "No bold sans font"));
     }
 
-    [Fact]
+    [WithSystemFontFact]
     public void A_requested_font_file_needs_no_lookup()
     {
         string path = Path.Combine(folder, "Mine.otf");
-        File.WriteAllBytes(path, [0, 1, 0, 0]);
-        var neverAnswers = new TaskCompletionSource<string?>().Task;
-        Assert.Equal(path, FontLocator.Find(path, neverAnswers));
+        File.Copy(FontLocator.FindSystemFont()!.path, path);
+        var neverAnswers = new TaskCompletionSource<FontFile?>().Task;
+        Assert.Equal(path, FontLocator.Find(path, neverAnswers)?.path);
     }
 
     [Fact]
-    public void The_system_font_is_a_font_file_that_exists()
+    public void The_system_font_is_a_sound_font_file()
     {
         var found = FontLocator.FindSystemFont();
-        if (found is not null) Assert.True(FontLocator.IsUsableFile(found));
+        if (found is not null) Assert.True(FontLocator.IsUsableFile(found.path) && FontFileCheck.FindProblem(found.data) is null);
     }
+
+    /// <summary>A system font lookup's answer; its bytes are never read here.</summary>
+    private static Task<FontFile?> LookedUp(string? path) => Task.FromResult(path is null ? null : new FontFile(path, []));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

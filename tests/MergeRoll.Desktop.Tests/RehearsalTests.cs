@@ -35,7 +35,7 @@ public sealed class RehearsalTests(WindowFixture window)
     public void A_renderer_lets_the_rehearsal_go_once_drawn_and_keeps_only_what_its_world_shows()
     {
         _ = window.host;
-        using var renderer = new DesktopRenderer(fontPath: null);
+        using var renderer = new DesktopRenderer(font: null);
         var world = new World(new Screen(WindowFixture.Width, WindowFixture.Height), TimeProvider.System);
         Scenes.CameraAndLight(world, Vector3.Zero);
         Scenes.Box(world, new Vector3(0f, 0f, 10f), Vector3.One, Color.white);

@@ -11,14 +11,14 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class WindowStartWork
 {
-    private WindowStartWork(Task<string?> systemFont, Task nativeLibraries)
+    private WindowStartWork(Task<FontFile?> systemFont, Task nativeLibraries)
     {
         this.systemFont = systemFont;
         this.nativeLibraries = nativeLibraries;
     }
 
     /// <summary>The system font's file, or null when there is none (<see cref="FontLocator.FindSystemFont"/>).</summary>
-    public Task<string?> systemFont { get; }
+    public Task<FontFile?> systemFont { get; }
 
     internal Task nativeLibraries { get; }
 

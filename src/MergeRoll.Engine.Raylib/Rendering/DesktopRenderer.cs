@@ -30,12 +30,12 @@ public sealed class DesktopRenderer : IDisposable
     private MultisampleTarget? multisample;
     private bool disposed;
 
-    /// <param name="fontPath">The screens' font file; null for raylib's built-in font.</param>
+    /// <param name="font">The screens' font file, checked; null for raylib's built-in font.</param>
     /// <param name="multisampling">Smooth the 3D view's edges with 4× multisampling (the window has none of its own).</param>
-    public DesktopRenderer(string? fontPath, bool multisampling = true)
+    public DesktopRenderer(FontFile? font, bool multisampling = true)
     {
         this.multisampling = multisampling;
-        fonts = new FontLibrary(fontPath);
+        fonts = new FontLibrary(font);
         texts = new TextDrawer(fonts);
         canvas = new CanvasRenderer(textures, texts, WhiteTexture());
     }

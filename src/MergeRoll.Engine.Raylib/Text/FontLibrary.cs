@@ -33,22 +33,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     private RlFont builtIn;
     private int fallbackIndex;
 
-    /// <param name="fontPath">A TrueType/OpenType file, or null for raylib's built-in font.</param>
-    public FontLibrary(string? fontPath)
+    /// <param name="font">A checked TrueType/OpenType file, or null for raylib's built-in font.</param>
+    public FontLibrary(FontFile? font)
     {
         codepoints = [.. GlyphSet.CreateBase()];
-        if (fontPath is not null)
-        {
-            try
-            {
-                fileData = File.ReadAllBytes(fontPath);
-                this.fontPath = fontPath;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"The font '{fontPath}' could not be read ({e.Message}); using raylib's built-in font.");
-            }
-        }
+        fileData = font?.data;
+        fontPath = font?.path;
         if (fileData is not null)
         {
             // One glyph tells whether the file is a font raylib can read; the atlases come when texts need them.

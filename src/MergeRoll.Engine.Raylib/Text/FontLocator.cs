@@ -5,11 +5,14 @@ namespace MergeRoll.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds the bold sans font file the screens use: the <c>--font</c> path when it is usable, else fontconfig's answer
-/// on Linux, else the usual files in the Windows and macOS font folders. Null means raylib's built-in font.
+/// on Linux, else the usual files in the Windows and macOS font folders. Null means raylib's built-in font. Every
+/// candidate passes <see cref="FontFileCheck"/> before it is chosen; one that fails is reported once and the next
+/// is tried.
 /// </summary>
 public static class FontLocator
 {
-    private static readonly string[] UsableExtensions = [".ttf", ".otf", ".ttc"];
+    // Collections (.ttc) are not among them: the loader reads only a file's first font, and only a single font file.
+    private static readonly string[] UsableExtensions = [".ttf", ".otf"];
 
     private static readonly string[] WindowsFiles = ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf", "tahomabd.ttf"];
 
@@ -18,7 +21,6 @@ public static class FontLocator
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
         "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
-        "/System/Library/Fonts/Helvetica.ttc",
     ];
 
     private static readonly string[] LinuxFiles =
@@ -29,16 +31,19 @@ public static class FontLocator
     ];
 
     /// <summary>
-    /// The font file to load. A requested path that is missing or not a TrueType/OpenType file is reported with a
-    /// warning and the system's font is used instead: the answer of <paramref name="systemFontLookup"/> when one was
-    /// started ahead (<see cref="StartSystemFontLookup"/>), else one looked up now.
+    /// The font file to load. A requested path that is missing, not a TrueType/OpenType file or a damaged one is
+    /// reported with a warning and the system's font is used instead: the answer of
+    /// <paramref name="systemFontLookup"/> when one was started ahead (<see cref="StartSystemFontLookup"/>), else one
+    /// looked up now.
     /// </summary>
-    public static string? Find(string? requestedPath, Task<string?>? systemFontLookup = null)
+    public static FontFile? Find(string? requestedPath, Task<FontFile?>? systemFontLookup = null)
     {
         if (!string.IsNullOrWhiteSpace(requestedPath))
         {
-            if (IsUsableFile(requestedPath)) return Path.GetFullPath(requestedPath);
-            Log.Warning($"The font '{requestedPath}' is not a readable .ttf, .otf or .ttc file; using the system's font.");
+            if (!IsUsableFile(requestedPath))
+                Log.Warning($"The font '{requestedPath}' is not a readable .ttf or .otf file; using the system's font.");
+            else if (FontFileCheck.Read(Path.GetFullPath(requestedPath), out string? problem) is { } font) return font;
+            else Log.Warning($"The font '{requestedPath}' cannot be used: {problem}; using the system's font.");
         }
         var found = systemFontLookup is null ? FindSystemFont() : systemFontLookup.GetAwaiter().GetResult();
         if (found is null) Log.Warning("No bold sans font was found on this system; using raylib's built-in font.");
@@ -49,26 +54,42 @@ public static class FontLocator
     /// Looks the system's font up on a worker. On Linux that starts a process, which takes tens of milliseconds:
     /// started as the program starts, it is done by the time the window is about to open.
     /// </summary>
-    public static Task<string?> StartSystemFontLookup() => Task.Run(FindSystemFont);
+    public static Task<FontFile?> StartSystemFontLookup() => Task.Run(FindSystemFont);
 
-    /// <summary>The system's bold sans font file, or null.</summary>
-    public static string? FindSystemFont()
+    /// <summary>
+    /// The system's bold sans font file, read and checked, or null. A font file there that is damaged is reported
+    /// with a warning and passed over.
+    /// </summary>
+    public static FontFile? FindSystemFont()
     {
         if (OperatingSystem.IsWindows())
         {
             string folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            return FirstUsable(WindowsFiles.Select(file => Path.Combine(folder, file)));
+            return FirstSound(WindowsFiles.Select(file => Path.Combine(folder, file)));
         }
-        if (OperatingSystem.IsMacOS()) return FirstUsable(MacFiles);
+        if (OperatingSystem.IsMacOS()) return FirstSound(MacFiles);
         var fromFontconfig = AskFontconfig();
-        return fromFontconfig is not null && IsUsableFile(fromFontconfig) ? fromFontconfig : FirstUsable(LinuxFiles);
+        if (fromFontconfig is not null && IsUsableFile(fromFontconfig) && ReadSound(fromFontconfig) is { } font) return font;
+        return FirstSound(LinuxFiles.Where(file => file != fromFontconfig));
     }
 
     /// <summary>True for an existing file with a TrueType or OpenType extension.</summary>
     internal static bool IsUsableFile(string path) =>
         UsableExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase) && File.Exists(path);
 
-    private static string? FirstUsable(IEnumerable<string> candidates) => candidates.FirstOrDefault(IsUsableFile);
+    private static FontFile? FirstSound(IEnumerable<string> candidates)
+    {
+        foreach (string file in candidates)
+            if (IsUsableFile(file) && ReadSound(file) is { } font) return font;
+        return null;
+    }
+
+    private static FontFile? ReadSound(string path)
+    {
+        var font = FontFileCheck.Read(path, out string? problem);
+        if (font is null) Log.Warning($"The system font '{path}' cannot be used: {problem}; passing it over.");
+        return font;
+    }
 
     private static string? AskFontconfig()
     {
