@@ -179,7 +179,7 @@ public sealed partial class SqliteSettingsStore
     internal static string ReasonFor(int code) =>
         (code & 0xff) switch
         {
-            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => "another program is using the save file",
+            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => "another program holds the save file",
             raw.SQLITE_FULL => "the disk is full",
             raw.SQLITE_READONLY => "the save file is read-only",
             raw.SQLITE_IOERR => "the disk reported an error",

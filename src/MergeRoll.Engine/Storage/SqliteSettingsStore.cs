@@ -76,6 +76,26 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     public static SqliteSettingsStore OpenInDataDirectory(string? overrideDir, TimeProvider? timeProvider = null) =>
         new(Path.Combine(DataDirectory.Resolve(overrideDir), FileName), timeProvider);
 
+    /// <summary>
+    /// <see cref="OpenInDataDirectory"/>, or, when the folder or the file cannot be used (a read-only file system,
+    /// a folder where the file should be, no rights), an in-memory store whose <see cref="ISettingsStore.fault"/>
+    /// says why this run will not be kept. What could not be opened is left exactly as it was.
+    /// </summary>
+    public static ISettingsStore OpenInDataDirectoryOrMemory(string? overrideDir, TimeProvider? timeProvider = null)
+    {
+        string? folder = null;
+        try
+        {
+            folder = DataDirectory.Resolve(overrideDir);
+            return new SqliteSettingsStore(Path.Combine(folder, FileName), timeProvider);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"The settings store could not be opened ({e.Message}); nothing is kept for the next run.");
+            return new InMemorySettingsStore(new StoreFault(StoreFaultKind.NotOpened, ReasonForOpening(folder, e)));
+        }
+    }
+
     /// <summary>Full path of the database file.</summary>
     public string filePath { get; }
 
@@ -190,7 +210,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
             disposed = true;
             retry?.Dispose();
             if (waiting.Count > 0 && !TryWriteWaiting())
-                Log.Error($"The settings store {filePath} still refuses writes at close; {waiting.Count} kept change(s) are lost.");
+                Log.Error($"The settings store {filePath} still refuses writes at close; {waiting.Count} kept group(s) of changes are lost.");
             foreach (var command in new[] { getInt, getString, hasKey, setInt, setString, deleteKey, checkpoint })
                 command.Dispose();
             try

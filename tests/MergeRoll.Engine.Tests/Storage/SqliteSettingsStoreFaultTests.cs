@@ -45,7 +45,7 @@ public sealed class SqliteSettingsStoreFaultTests : IDisposable
             Assert.Equal((155, false), (store.GetInt("coins"), store.HasKey("level")));
             Assert.StartsWith("0,2,1", store.GetString("hats"), StringComparison.Ordinal);
             Assert.Equal(StoreFaultKind.WritesFailing, store.fault?.kind);
-            Assert.Equal(fault == "disk full" ? "the disk is full" : "another program is using the save file", store.fault?.reason);
+            Assert.Equal(fault == "disk full" ? "the disk is full" : "another program holds the save file", store.fault?.reason);
             Assert.Single(log.entries, e => e.level == LogLevel.Error);
             Assert.Equal((3L, 100L), (ReadFile("level"), ReadFile("coins")));
 
