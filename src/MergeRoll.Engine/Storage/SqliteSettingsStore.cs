@@ -33,6 +33,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand deleteKey;
     private readonly SqliteCommand checkpoint;
     private KeptGroup? together;
+    private bool checkpointFailing;
     private bool disposed;
 
     /// <summary>
@@ -150,11 +151,13 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
             try
             {
                 checkpoint.ExecuteNonQuery();
+                checkpointFailing = false;
             }
             catch (SqliteException e)
             {
-                // Every set is in the log already; the fold waits for the next save.
-                Log.Warning($"Settings store checkpoint failed: {e.Message}");
+                // Every set is in the log already; the fold waits for a later save. Said once, not per save.
+                if (!checkpointFailing) Log.Warning($"Settings store checkpoint failed: {e.Message}");
+                checkpointFailing = true;
             }
         }
     }
