@@ -232,16 +232,5 @@ public static class Launcher
         return false;
     }
 
-    private static ISettingsStore OpenStore(string? dataDirectory)
-    {
-        try
-        {
-            return SqliteSettingsStore.OpenInDataDirectory(dataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or ArgumentException)
-        {
-            Log.Warning($"The settings store could not be opened ({e.Message}); nothing is kept for the next run.");
-            return new InMemorySettingsStore();
-        }
-    }
+    private static ISettingsStore OpenStore(string? dataDirectory) => SqliteSettingsStore.OpenInDataDirectoryOrMemory(dataDirectory);
 }

@@ -58,6 +58,8 @@ public sealed class JournalStore(ISettingsStore store, TextWriter journal) : ISe
 
     public void Save() => store.Save();
 
+    public StoreFault? fault => store.fault;
+
     public void WriteTogether(Action writes)
     {
         lock (gate)

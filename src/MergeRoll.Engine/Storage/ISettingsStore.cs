@@ -34,4 +34,10 @@ public interface ISettingsStore : IDisposable
     /// a call inside another is part of the outer one.
     /// </summary>
     void WriteTogether(Action writes);
+
+    /// <summary>
+    /// Null while every change reaches permanent storage; otherwise why changes are, for now, kept in memory only.
+    /// Reads see those changes either way.
+    /// </summary>
+    StoreFault? fault { get; }
 }

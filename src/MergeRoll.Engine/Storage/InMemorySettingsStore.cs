@@ -1,7 +1,11 @@
 namespace MergeRoll.Engine.Storage;
 
-/// <summary>A settings store held in memory only, for tests of code that uses a store. Thread-safe.</summary>
-public sealed class InMemorySettingsStore : ISettingsStore
+/// <summary>
+/// A settings store held in memory only: for tests of code that uses a store, and the stand-in for a store that
+/// could not be opened (given the <see cref="StoreFault"/> that says so). Thread-safe.
+/// </summary>
+/// <param name="fault">What <see cref="fault"/> reports; null for a store whose memory is all it is meant to have.</param>
+public sealed class InMemorySettingsStore(StoreFault? fault = null) : ISettingsStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
@@ -16,6 +20,9 @@ public sealed class InMemorySettingsStore : ISettingsStore
             lock (gate) return saves;
         }
     }
+
+    /// <inheritdoc/>
+    public StoreFault? fault { get; } = fault;
 
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0)

@@ -14,6 +14,20 @@ public sealed partial class SqliteSettingsStore
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
+    /// <summary>The player's words for why the store did not open; <paramref name="folder"/> is null when the data folder itself failed.</summary>
+    private static string ReasonForOpening(string? folder, Exception e)
+    {
+        if (folder is null) return "the save folder cannot be made";
+        if (Directory.Exists(Path.Combine(folder, FileName))) return "the save file is a folder";
+        return e switch
+        {
+            SqliteException sqlite => ReasonFor(sqlite.SqliteErrorCode),
+            UnauthorizedAccessException => "the save file may not be read",
+            IOException => "the save file cannot be read",
+            _ => "the save file cannot be used",
+        };
+    }
+
     private SqliteConnection OpenOrRecover(TimeProvider timeProvider)
     {
         string? problem = DescribeForeignFile(filePath);

@@ -12,6 +12,12 @@ namespace MergeRoll.Engine.Storage;
 /// store's life (pooling off); SQL text is prepared once and only parameters change.
 /// Thread-safe. A corrupt file found at open is moved aside and a fresh store started (see the constructor).
 /// </summary>
+/// <remarks>
+/// A write never throws for the file's sake and never waits long: when the file refuses a change (locked by
+/// another program, disk full, read-only, an I/O error) the change is kept in memory, reads see it, <see cref="fault"/>
+/// says why, and a retry on the store's clock writes the kept changes in order, each group in one transaction, once
+/// the file takes them again. While changes are kept a set is durable only once they land.
+/// </remarks>
 public sealed partial class SqliteSettingsStore : ISettingsStore
 {
     /// <summary>The store's file name inside the data folder.</summary>
@@ -26,7 +32,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand setString;
     private readonly SqliteCommand deleteKey;
     private readonly SqliteCommand checkpoint;
-    private SqliteTransaction? together;
+    private KeptGroup? together;
+    private bool checkpointFailing;
     private bool disposed;
 
     /// <summary>
@@ -41,8 +48,11 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
         filePath = Path.GetFullPath(databasePath);
+        clock = timeProvider ?? TimeProvider.System;
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-        connection = OpenOrRecover(timeProvider ?? TimeProvider.System);
+        connection = OpenOrRecover(clock);
+        // A locked file must not hold the caller (the main thread) for longer than a frame: the retry does the waiting.
+        Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
 
         getInt = Prepare("SELECT int_value FROM settings WHERE key = $key", withValue: null);
         getString = Prepare("SELECT text_value FROM settings WHERE key = $key", withValue: null);
@@ -59,14 +69,45 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         checkpoint = connection.CreateCommand();
         checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         Log.Debug($"Settings store open at {filePath}.");
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            NoteFault("the save file is read-only", "the file opened read-only");
     }
 
     /// <summary>Opens the store <see cref="FileName"/> in the folder chosen by <see cref="DataDirectory.Resolve"/>.</summary>
     public static SqliteSettingsStore OpenInDataDirectory(string? overrideDir, TimeProvider? timeProvider = null) =>
         new(Path.Combine(DataDirectory.Resolve(overrideDir), FileName), timeProvider);
 
+    /// <summary>
+    /// <see cref="OpenInDataDirectory"/>, or, when the folder or the file cannot be used (a read-only file system,
+    /// a folder where the file should be, no rights), an in-memory store whose <see cref="ISettingsStore.fault"/>
+    /// says why this run will not be kept. What could not be opened is left exactly as it was.
+    /// </summary>
+    public static ISettingsStore OpenInDataDirectoryOrMemory(string? overrideDir, TimeProvider? timeProvider = null)
+    {
+        string? folder = null;
+        try
+        {
+            folder = DataDirectory.Resolve(overrideDir);
+            return new SqliteSettingsStore(Path.Combine(folder, FileName), timeProvider);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"The settings store could not be opened ({e.Message}); nothing is kept for the next run.");
+            return new InMemorySettingsStore(new StoreFault(StoreFaultKind.NotOpened, ReasonForOpening(folder, e)));
+        }
+    }
+
     /// <summary>Full path of the database file.</summary>
     public string filePath { get; }
+
+    /// <inheritdoc/>
+    public StoreFault? fault
+    {
+        get
+        {
+            lock (gate) return currentFault;
+        }
+    }
 
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0)
@@ -106,13 +147,25 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (together is null) checkpoint.ExecuteNonQuery();
+            if (together is not null || currentFault is not null) return;
+            try
+            {
+                checkpoint.ExecuteNonQuery();
+                checkpointFailing = false;
+            }
+            catch (SqliteException e)
+            {
+                // Every set is in the log already; the fold waits for a later save. Said once, not per save.
+                if (!checkpointFailing) Log.Warning($"Settings store checkpoint failed: {e.Message}");
+                checkpointFailing = true;
+            }
         }
     }
 
     /// <summary>
     /// Runs <paramref name="writes"/> in one transaction, committed (durably) when it returns and rolled back when
-    /// it throws. Other threads wait meanwhile; a call inside another is part of the outer one.
+    /// it throws. Other threads wait meanwhile; a call inside another is part of the outer one. When the file
+    /// refuses the transaction, its changes are kept together and land later in one transaction (see the remarks).
     /// </summary>
     public void WriteTogether(Action writes)
     {
@@ -125,24 +178,29 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
                 writes();
                 return;
             }
-            var transaction = connection.BeginTransaction();
-            UseTransaction(transaction);
+            // Behind kept changes a group waits its turn, or it would land before them.
+            var group = new KeptGroup { isLive = waiting.Count == 0 && TryBegin() };
+            together = group;
             try
             {
                 writes();
-                transaction.Commit();
             }
-            catch (Exception e)
+            catch
             {
-                if (transaction.Connection is not null) transaction.Rollback();
-                if (e is SqliteException) Log.Error($"Settings store writes made together were undone: {e.Message}");
+                if (group.isLive) RollBack();
                 throw;
             }
             finally
             {
-                UseTransaction(null);
-                transaction.Dispose();
+                together = null;
             }
+
+            if (group.isLive && TryCommit())
+            {
+                ClearFault(0);
+                return;
+            }
+            Keep(group.values);
         }
     }
 
@@ -153,6 +211,9 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         {
             if (disposed) return;
             disposed = true;
+            retry?.Dispose();
+            if (waiting.Count > 0 && !TryWriteWaiting())
+                Log.Error($"The settings store {filePath} still refuses writes at close; {waiting.Count} kept group(s) of changes are lost.");
             foreach (var command in new[] { getInt, getString, hasKey, setInt, setString, deleteKey, checkpoint })
                 command.Dispose();
             try
@@ -187,11 +248,22 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    private void UseTransaction(SqliteTransaction? transaction)
+    /// <summary>Pages the database holds now.</summary>
+    internal long pageCount
     {
-        together = transaction;
-        foreach (var command in new[] { getInt, getString, hasKey, setInt, setString, deleteKey, checkpoint })
-            command.Transaction = transaction;
+        get
+        {
+            lock (gate) return (long)Scalar(connection, "PRAGMA page_count")!;
+        }
+    }
+
+    /// <summary>
+    /// Caps the file at <paramref name="pages"/> pages on this connection (SQLite's <c>max_page_count</c>; never below
+    /// the pages in use): a write that needs more fails as on a full disk. Returns the cap in force.
+    /// </summary>
+    internal long LimitPageCount(long pages)
+    {
+        lock (gate) return (long)Scalar(connection, $"PRAGMA max_page_count = {pages}")!;
     }
 
     private SqliteCommand Prepare(string sql, SqliteType? withValue)
@@ -210,6 +282,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (TryFindKept(key, out var kept)) return Answer(command, kept);
             command.Parameters[0].Value = key;
             return command.ExecuteScalar();
         }
@@ -218,21 +291,36 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     private void Change(SqliteCommand command, string key, object? value)
     {
         SettingsText.RequireValid(key, nameof(key));
+        var kept = value switch
+        {
+            int number => new KeptValue(number, null),
+            string text => new KeptValue(null, text),
+            _ => KeptValue.Removed,
+        };
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            command.Parameters[0].Value = key;
-            if (value is not null) command.Parameters[1].Value = value;
-            try
+            if (together is { } group)
             {
-                command.ExecuteNonQuery();
+                group.values[key] = kept;
+                if (group.isLive && !TryRun(command, key, value))
+                {
+                    RollBack();
+                    group.isLive = false;
+                }
+                return;
             }
-            catch (SqliteException e)
+
+            if (waiting.Count == 0 && TryBegin())
             {
-                // A write that did not commit must not look like one that did: log and let the caller know.
-                Log.Error($"Settings store write of \"{key}\" failed: {e.Message}");
-                throw;
+                if (TryRun(command, key, value) && TryCommit())
+                {
+                    ClearFault(0);
+                    return;
+                }
+                RollBack();
             }
+            Keep(new Dictionary<string, KeptValue>(StringComparer.Ordinal) { [key] = kept });
         }
     }
 }

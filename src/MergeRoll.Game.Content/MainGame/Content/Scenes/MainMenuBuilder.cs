@@ -3,6 +3,7 @@ using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
 
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
@@ -24,6 +25,7 @@ public static class MainMenuBuilder
     public const string HatsButtonName = "BtnHats";
     public const string SettingBadgeName = "NotifySetting";
     public const string GameLevelName = "PanelGameLevel";
+    public const string SaveNoticeName = "PanelSaveNotice";
 
     public static readonly Vector2 VideoPanelSize = new(250f, 96f);
 
@@ -46,6 +48,7 @@ public static class MainMenuBuilder
         var dots = PanelLevelsBuilder.Build(canvas, LevelDotsName);
         TopAnchored(dots.gameObject, new Vector2(0f, -430f));
         mainScene.m_PanelLevel = dots.gameObject;
+        SaveNotice(dots.transform);
 
         var coins = PanelCoinBuilder.Build(canvas, CoinPanelName);
         mainScene.m_PanelCoin = coins.gameObject;
@@ -106,6 +109,28 @@ public static class MainMenuBuilder
         var rule = ScreenKit.Label(t, "TxtRule", new Vector2(80f, -38f), new Vector2(360f, 60f), "EAT YOUR SIZE", 40f);
         rule.color = HintInk;
         return hint;
+    }
+
+    /// <summary>
+    /// Under the level dots, and with them, so it comes and goes with the menu and stays clear of the ball: a dark pill with a red warning dot saying
+    /// that progress is not being kept, and why. Hidden while the store takes every write.
+    /// </summary>
+    private static void SaveNotice(Transform dots)
+    {
+        var notice = ScreenKit.Box(dots, SaveNoticeName, new Vector2(0f, -132f), new Vector2(600f, 100f));
+        var panel = ScreenKit.Box(notice.transform, "Panel", Vector2.Zero, new Vector2(600f, 100f));
+        ScreenKit.Paint(panel, ScreenKit.PanelInset.WithAlpha(0.9f), corner: 50f).raycastTarget = false;
+        var t = panel.transform;
+        var dot = ScreenKit.Icon(t, "IconWarning", new Vector2(-250f, 0f), 56f, ImageShape.Circle, ScreenKit.Loss);
+        ScreenKit.Label(dot.transform, "Mark", new Vector2(0f, 1f), new Vector2(56f, 56f), "!", 40f);
+        var behaviour = notice.AddComponent<KXSaveFaultNotice>();
+        behaviour.m_Panel = panel;
+        behaviour.m_txtTitle = ScreenKit.Label(t, "TxtTitle", new Vector2(30f, 18f), new Vector2(480f, 48f), "", 31f);
+        behaviour.m_txtReason = ScreenKit.Label(t, "TxtReason", new Vector2(30f, -24f), new Vector2(500f, 36f), "", 22f);
+        behaviour.m_txtReason.color = HintInk;
+        behaviour.m_strNotSaved = "PROGRESS NOT SAVED";
+        behaviour.m_strNotKept = "PROGRESS WILL NOT BE KEPT";
+        panel.SetActive(false);
     }
 
     private static void Ball(Transform parent, string name, Vector2 place, float size, string mark, Color color)
