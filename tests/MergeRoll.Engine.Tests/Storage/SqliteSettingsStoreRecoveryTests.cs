@@ -14,7 +14,8 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
 
     private string DatabasePath => folder.File(SqliteSettingsStore.FileName);
 
-    public static TheoryData<string> DamagedFiles => ["zero-length", "truncated", "zeroed header", "random bytes", "random body behind a valid header", "text file", "foreign settings table"];
+    public static TheoryData<string> DamagedFiles => ["zero-length", "truncated", "zeroed header", "random bytes", "random body behind a valid header", "text file", "foreign settings table",
+        "trigger on the table", "index on the table", "view in place of the table", "view over the table"];
 
     public void Dispose() => folder.Dispose();
 
@@ -95,7 +96,22 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
                 File.WriteAllText(DatabasePath, "level=3\ncoins=120\n");
                 break;
             case "foreign settings table":
-                WriteForeignDatabase();
+                WriteForeignDatabase("CREATE TABLE settings (name TEXT, value BLOB); INSERT INTO settings VALUES ('level', x'01')");
+                break;
+            case "trigger on the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE TRIGGER wipe AFTER UPDATE ON settings BEGIN DELETE FROM settings; END");
+                break;
+            case "index on the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE UNIQUE INDEX one_level ON settings (int_value)");
+                break;
+            case "view in place of the table":
+                WriteForeignDatabase("CREATE VIEW settings AS SELECT 'level' AS key, 3 AS int_value, NULL AS text_value");
+                break;
+            case "view over the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE VIEW levels AS SELECT key, int_value FROM settings");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
@@ -111,13 +127,14 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         for (int i = 0; i < 400; i++) store.SetString($"key-{i}", new string('x', 100));
     }
 
-    private void WriteForeignDatabase()
+    /// <summary>Runs <paramref name="sql"/> on the database file as another program would.</summary>
+    private void WriteForeignDatabase(string sql)
     {
         var builder = new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false };
         using var connection = new SqliteConnection(builder.ConnectionString);
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "CREATE TABLE settings (name TEXT, value BLOB); INSERT INTO settings VALUES ('level', x'01')";
+        command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 }
