@@ -122,7 +122,7 @@ public sealed class BuildSettingsTests
 
             var error = Assert.Throws<FormatException>(() => BuildSettings.Load(path, [], seed: 5));
 
-            Assert.Equal($"The build settings cannot be read: {path} {said}.", error.Message);
+            Assert.Equal($"{path} {said}.", error.Message);
         }
         finally
         {

@@ -64,7 +64,8 @@ public sealed record BuildSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException($"The build settings cannot be read: {e.Message}");
+            // The message names the file and what is wrong with it.
+            throw new FormatException(e.Message, e);
         }
         try
         {
