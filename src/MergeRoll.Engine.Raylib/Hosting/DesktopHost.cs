@@ -211,7 +211,6 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-        RL.SetWindowMaxSize(WindowPlacement.MaximumSide, WindowPlacement.MaximumSide);
         return opened;
     }
 

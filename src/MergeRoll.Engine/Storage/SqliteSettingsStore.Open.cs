@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace MergeRoll.Engine.Storage;
@@ -32,6 +33,8 @@ public sealed partial class SqliteSettingsStore
     private static string? DescribeForeignFile(string path)
     {
         if (!File.Exists(path)) return null;
+        // Opening a named pipe would wait for a writer.
+        if (RegularFile.Problem(path) is { } kind) return $"{kind}, not a regular file";
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         // SQLite would take an empty file as a new database, but the store always writes its table at once:
         // an empty file means a store was lost, so keep it for inspection like any other damaged one.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Storage;
 using Microsoft.Data.Sqlite;
@@ -36,6 +37,24 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, AsideName), string.Join("\n", log.entries));
         using (var reopened = new SqliteSettingsStore(DatabasePath, clock))
             Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());
+    }
+
+    // Opening either would hang the start (a pipe waits for a writer) or read without end.
+    [Theory]
+    [InlineData("named pipe", "is a named pipe, not a regular file")]
+    [InlineData("link to a device", "is a device, not a regular file")]
+    public void A_store_file_that_is_not_a_regular_file_is_moved_aside_unopened(string kind, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (kind == "named pipe") Assert.Equal(0, MakeFifo(DatabasePath, Convert.ToUInt32("600", 8)));
+        else File.CreateSymbolicLink(DatabasePath, "/dev/zero");
+        using var log = Log.Capture();
+
+        using (var store = new SqliteSettingsStore(DatabasePath, clock))
+            store.SetInt("level", 2);
+
+        Assert.True(log.Contains(LogLevel.Warning, $"{said}; it was moved aside as {folder.File(AsideName)}"), string.Join("\n", log.entries));
         Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());
     }
 
@@ -137,4 +156,7 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }
