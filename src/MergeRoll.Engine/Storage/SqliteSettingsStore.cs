@@ -44,8 +44,9 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
         connection = OpenOrRecover(timeProvider ?? TimeProvider.System);
 
-        // Only the type or size of a value is looked at before it is fetched: a value someone else made huge is never
-        // loaded whole. A string over the limit comes back as its size.
+        // A value someone else made huge never reaches .NET: a string over the limit comes back as its size, and an
+        // integer column is fetched only when it holds an integer. (SQLite still reads such a row once, briefly: a
+        // table without rowid keeps whole rows in its key's b-tree.)
         getInt = Prepare("SELECT CASE typeof(int_value) WHEN 'integer' THEN int_value END FROM settings WHERE key = $key", withValue: null);
         getString = Prepare(
             $"SELECT CASE WHEN octet_length(text_value) > {SettingsText.MaxBytes} THEN octet_length(text_value) ELSE text_value END " +
