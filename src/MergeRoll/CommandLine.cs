@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -11,34 +12,33 @@ namespace MergeRoll;
 /// <summary>The executable's options (<c>--help</c> lists them) and their checks.</summary>
 public static class CommandLine
 {
-    /// <summary>Sides outside this range are refused.</summary>
-    public const int MinimumSide = 64, MaximumSide = 16384;
-
     /// <summary>Exit code of a run refused for its options or build settings.</summary>
     public const int BadUsageExitCode = 2;
 
     /// <summary>Exit code of a run refused because another game holds its data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    // Each option's checks come with it: the options are made once, and checks added at each parse would pile up.
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it). One game at a time per folder: a second is refused with exit code 3", HelpName = "DIR" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
-    private static readonly Option<(int width, int height)?> Size = new("--size") { Description = "Window size in pixels, e.g. 450x800", HelpName = "WxH", CustomParser = ParseSize };
+    private static readonly Option<(int width, int height)?> Size = new("--size") { Description = $"Window size in pixels, e.g. 450x800 (each side brought within {WindowPlacement.MinimumWidth}x{WindowPlacement.MinimumHeight} to {WindowPlacement.MaximumSide}x{WindowPlacement.MaximumSide})", HelpName = "WxH", CustomParser = ParseSize };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (with --frames) and print a summary" };
     private static readonly Option<int?> Frames = new("--frames") { Description = $"Frames to run, then exit (default {LaunchOptions.DefaultFiniteFrames} with --headless or --screenshot)", HelpName = "N", CustomParser = ParseFrames };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N", CustomParser = ParseSeed };
     private static readonly Option<string?> Font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
     private static readonly Option<bool> NoPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
-    private static readonly Option<string?> Gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE" };
+    private static readonly Option<string?> Gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
     private static readonly Option<bool> Demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };
     private static readonly Option<FullScreenAdKind> ShowAd = new("--show-ad") { Description = "Load and show a full-screen ad at once (interstitial or rewarded), to see the overlay", HelpName = "KIND", CustomParser = ParseAdKind };
     private static readonly Option<double?> AdsFillRate = new("--ads-fill-rate") { Description = "Share of ad requests the desktop ads network fills, 0 to 1 (Ads:FillRate)", HelpName = "R", CustomParser = ParseFillRate };
     private static readonly Option<string?> AdsFail = new("--ads-fail") { Description = "Ad formats whose loads always fail: All, None or a list such as Banner,Rewarded (Ads:ForceLoadFailure)", HelpName = "FORMATS" };
-    private static readonly Option<bool?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseBool };
+    // Text rather than a bool: the parser leaves a word after a bool option that is not true or false unclaimed.
+    private static readonly Option<string?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseTrueOrFalse };
     private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
-    private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE" };
+    private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> launch)
@@ -60,7 +60,8 @@ public static class CommandLine
         return (ToOptions(result), []);
     }
 
-    private static RootCommand CreateRoot()
+    /// <summary>The root command with every option and check; the tests go through its options.</summary>
+    internal static RootCommand CreateRoot()
     {
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
@@ -69,15 +70,16 @@ public static class CommandLine
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
-        Screenshot.Validators.Add(result => RequirePng(result, "--screenshot"));
-        Gallery.Validators.Add(result => RequirePng(result, "--gallery"));
-        Set.Validators.Add(result =>
-        {
-            foreach (string text in result.GetValueOrDefault<string[]>() ?? [])
-                if (!SettingOverride.TryParse(text, out _, out string error)) result.AddError($"--set: {error}");
-        });
         root.Validators.Add(result =>
         {
+            // An option left without its value takes the next option as the value (--data-dir --headless).
+            foreach (var option in root.Options)
+            {
+                if (result.GetResult(option) is not { } given) continue;
+                foreach (var token in given.Tokens)
+                    if (root.Options.Any(o => o.Name == token.Value || o.Aliases.Contains(token.Value)))
+                        result.AddError($"{option.Name} needs a value, but the option {token.Value} follows it.");
+            }
             if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
             if (result.GetValue(Headless) && result.GetValue(Fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
             if (result.GetValue(Gallery) is not null && (result.GetValue(Headless) || result.GetValue(Screenshot) is not null || result.GetValue(Demo)))
@@ -119,11 +121,18 @@ public static class CommandLine
         };
     }
 
-    private static void RequirePng(OptionResult result, string option)
+    private static void RequirePng(OptionResult result)
     {
+        string option = result.Option.Name;
         string? path = result.GetValueOrDefault<string?>();
         if (string.IsNullOrWhiteSpace(path)) result.AddError($"{option} needs a file name.");
-        else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError($"{option} writes a PNG: the file name must end in .png.");
+        else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError($"{option} {path}: the picture is written as a PNG, so the file name must end in .png.");
+    }
+
+    private static void CheckOverrides(OptionResult result)
+    {
+        foreach (string text in result.GetValueOrDefault<string[]>() ?? [])
+            if (!SettingOverride.TryParse(text, out _, out string error)) result.AddError($"--set: {error}");
     }
 
     /// <summary>The --set values in order, then the named options, which win over a --set of the same setting.</summary>
@@ -134,7 +143,7 @@ public static class CommandLine
             if (SettingOverride.TryParse(text, out var item, out _)) overrides.Add(item!);
         if (result.GetValue(AdsFillRate) is { } rate) overrides.Add(new(BuildSettings.AdsSection, "FillRate", rate.ToString("R", CultureInfo.InvariantCulture)));
         if (result.GetValue(AdsFail) is { } formats) overrides.Add(new(BuildSettings.AdsSection, "ForceLoadFailure", formats));
-        if (result.GetValue(ConsentRequired) is { } required) overrides.Add(new(BuildSettings.ConsentSection, "ConsentRequired", required ? "true" : "false"));
+        if (result.GetValue(ConsentRequired) is { } required) overrides.Add(new(BuildSettings.ConsentSection, "ConsentRequired", required));
         if (result.GetValue(RemoteConfigUrl) is { } url) overrides.Add(new(BuildSettings.RemoteConfigSection, "Url", url));
         // The empty list is the shared empty array, so options without overrides compare equal.
         if (overrides.Count == 0) return [];
@@ -145,15 +154,20 @@ public static class CommandLine
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         var parts = text.Split('x', 'X');
+        // The window brings the sides within its limits, with a warning.
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
-        {
-            if (width is >= MinimumSide and <= MaximumSide && height is >= MinimumSide and <= MaximumSide) return (width, height);
-            result.AddError($"--size {text}: each side must lie between {MinimumSide} and {MaximumSide} pixels.");
-            return null;
-        }
-        result.AddError($"--size {text}: expected WIDTHxHEIGHT, e.g. 450x800.");
+            return (width, height);
+        result.AddError($"--size {text}: expected WIDTHxHEIGHT in whole pixels, e.g. 450x800.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return seed;
+        result.AddError($"--seed {text}: expected a whole number from {int.MinValue} to {int.MaxValue}.");
         return null;
     }
 
@@ -183,11 +197,11 @@ public static class CommandLine
         return FullScreenAdKind.None;
     }
 
-    private static bool? ParseBool(ArgumentResult result)
+    private static string? ParseTrueOrFalse(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
-        if (text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
+        if (text.Equals("true", StringComparison.OrdinalIgnoreCase)) return "true";
+        if (text.Equals("false", StringComparison.OrdinalIgnoreCase)) return "false";
         result.AddError($"--consent-required {text}: expected true or false.");
         return null;
     }

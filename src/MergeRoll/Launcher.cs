@@ -4,6 +4,7 @@ using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Gallery;
@@ -50,7 +51,7 @@ public static class Launcher
     {
         if (!TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;
         if (settings is not null) GameComposition.PrepareContent();
-        var (width, height) = options.windowSize ?? DesktopHostOptions.DefaultSize;
+        var (width, height) = options.windowSize is { } asked ? WindowPlacement.Clamp(asked, "asked for") : DesktopHostOptions.DefaultSize;
         // Dated now, so what the game stores (ad pacing, the offline reward's clock) means the same in a window run.
         var host = new HeadlessHost(width, height, HeadlessFrameTime, DateTimeOffset.UtcNow);
         using var store = options.dataDirectory is { } folder ? OpenStore(folder) : null;

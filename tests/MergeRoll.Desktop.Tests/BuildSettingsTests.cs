@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
@@ -9,6 +10,7 @@ namespace MergeRoll.Desktop.Tests;
 
 public sealed class BuildSettingsTests
 {
+
     private static BuildSettings Parse(string json, params string[] overrides) =>
         BuildSettings.Parse(json, [.. overrides.Select(o => SettingOverride.TryParse(o, out var item, out _) ? item! : throw new ArgumentException(o))], seed: 5);
 
@@ -68,6 +70,9 @@ public sealed class BuildSettingsTests
     [InlineData("""{ "Ads": [] }""", "Ads")]
     [InlineData("""[ 1, 2 ]""", "JSON object")]
     [InlineData("""{ "Ads": { "FillRate": 1 """, "not valid JSON")]
+    [InlineData("""{ "Ads": { "FillRate": 0.5, "LoadDelayMs": 0, "FillRate": 0.9 } }""", "Ads:FillRate is given twice")]
+    [InlineData("""{ "Ads": { "FillRate": 0.5, "fillrate": 0.9 } }""", "Ads:fillrate is given twice")]
+    [InlineData("""{ "Ads": { "FillRate": 0.5 }, "Store": { }, "ads": { } }""", "section \"ads\" is given twice")]
     public void A_bad_setting_is_refused_with_a_message_naming_it(string json, string named)
     {
         var error = Assert.Throws<FormatException>(() => Parse(json));
@@ -91,6 +96,47 @@ public sealed class BuildSettingsTests
         Assert.DoesNotContain("secret", error.Message);
     }
 
+    // What stands in the settings file's place. A named pipe hung the start (it waits for a writer) and a device
+    // filled the memory; each is now refused before it is opened, as bad settings are.
+    [Theory]
+    [InlineData("named pipe", "is a named pipe, not a regular file")]
+    [InlineData("endless device", "is a device, not a regular file")]
+    [InlineData("folder", "is a folder, not a regular file")]
+    [InlineData("file over 1 MiB", "is larger than 1 MiB")]
+    public void A_settings_file_that_is_not_a_regular_file_under_1_MiB_is_refused_unread(string kind, string said)
+    {
+        if (kind is "named pipe" or "endless device" && !OperatingSystem.IsLinux()) return;
+        string folder = Path.Combine(Path.GetTempPath(), "merge-roll-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, BuildSettings.FileName);
+        try
+        {
+            switch (kind)
+            {
+                case "named pipe":
+                    Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("600", 8)));
+                    break;
+                case "endless device":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+                case "folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                default:
+                    File.WriteAllText(path, "{" + new string(' ', BuildSettings.MaxFileBytes) + "}");
+                    break;
+            }
+
+            var error = Assert.Throws<FormatException>(() => BuildSettings.Load(path, [], seed: 5));
+
+            Assert.Equal($"{path} {said}.", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_file_leaves_every_setting_at_its_default()
     {
@@ -98,4 +144,7 @@ public sealed class BuildSettingsTests
         Assert.Equal(KXGameHelper.DEFAULT_STORE_LINK, settings.storeLink);
         Assert.Equal(new AdsSimulationOptions().LoadDelay, settings.ads.LoadDelay);
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -81,8 +81,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "450")]
     [InlineData("--size", "450x")]
     [InlineData("--size", "-450x800")]
-    [InlineData("--size", "32x800")]
-    [InlineData("--size", "450x99999")]
+    [InlineData("--size", "450x99999999999")]
     [InlineData("--size", "4.5x8")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
@@ -90,6 +89,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--screenshot", " ")]
     [InlineData("--seed", "many")]
+    [InlineData("--seed", "NaN")]
+    [InlineData("--seed", "2147483648")]
+    [InlineData("--seed", "1.5")]
     [InlineData("--ads-fill-rate", "-0.1")]
     [InlineData("--ads-fill-rate", "lots")]
     [InlineData("--consent-required", "maybe")]
@@ -97,11 +99,45 @@ public sealed class CommandLineTests
     [InlineData("--set", "FillRate=1")]
     [InlineData("--set", ":FillRate=1")]
     [InlineData("--set", "Ads:=1")]
-    public void Bad_values_are_refused(string option, string value)
+    public void Bad_values_are_refused_naming_the_option_and_the_value(string option, string value)
     {
         var (options, errors) = CommandLine.Parse(option, value);
         Assert.Null(options);
-        Assert.NotEmpty(errors);
+        Assert.Contains(errors, e => e.Contains(option, StringComparison.Ordinal) && e.Contains(value.Trim(), StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> OptionNames => [.. CommandLine.CreateRoot().Options.Select(o => o.Name)];
+
+    [Theory]
+    [MemberData(nameof(OptionNames))]
+    public void No_value_of_any_option_is_answered_with_a_type_name(string option)
+    {
+        foreach (string value in new[] { "NaN", "-1", "99999999999", "1e999", "", "many" })
+        {
+            var (_, errors) = CommandLine.Parse(option, value);
+            Assert.All(errors, e => Assert.DoesNotMatch(@"System\.|`\d|expected type", e));
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--font", "--verbose")]
+    [InlineData("--set", "--demo")]
+    public void An_option_without_its_value_is_refused_rather_than_taking_the_next_option(string option, string next)
+    {
+        var (options, errors) = CommandLine.Parse(option, next);
+        Assert.Null(options);
+        Assert.Contains($"{option} needs a value, but the option {next} follows it.", errors);
+    }
+
+    [Theory]
+    [InlineData("16000x16000")]
+    [InlineData("10x20")]
+    public void A_window_size_outside_the_limits_is_taken_for_the_window_to_bring_within_them(string size)
+    {
+        var (options, errors) = CommandLine.Parse("--size", size);
+        Assert.Empty(errors);
+        Assert.NotNull(options!.windowSize);
     }
 
     [Theory]

@@ -25,6 +25,17 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_size_past_the_limit_opens_at_the_limit_with_a_warning()
+    {
+        string shot = Path.Combine(folder, "huge.png");
+        var (exitCode, output, errors) = Executable.Run(["--demo", "--size", "16000x16000", "--screenshot", shot, "--frames", "3"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("The window size asked for, 16000 x 16000, is outside 90 x 160 to 4096 x 4096 pixels; the window is 4096 x 4096.", errors);
+        Assert.Contains("(2304 x 4096)", output);
+    }
+
+    [WindowFact]
     public void The_game_starts_on_its_splash_with_the_consent_form_for_a_new_player()
     {
         string shot = Path.Combine(folder, "game.png");
@@ -105,7 +116,8 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--size", "12x5000", "--size")]
+    [InlineData("--size", "12x5000x3", "--size")]
+    [InlineData("--seed", "NaN", "--seed NaN: expected a whole number")]
     [InlineData("--screenshot", "picture.jpg", "--screenshot")]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--ads-fill-rate", "1.5", "--ads-fill-rate")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
 
@@ -42,7 +43,7 @@ public sealed class LayoutTests
     [Theory]
     [InlineData(0, 800)]
     [InlineData(-450, 800)]
-    [InlineData(450, 100000)]
+    [InlineData(89, 800)]
     public void A_damaged_saved_size_is_ignored(int width, int height)
     {
         using var store = new InMemorySettingsStore();
@@ -50,6 +51,30 @@ public sealed class LayoutTests
         store.SetInt(WindowPlacement.HeightKey, height);
         Assert.Null(WindowPlacement.Load(store));
         Assert.Equal(new WindowPlacement(450, 800), WindowPlacement.Choose(null, null, (450, 800), []));
+    }
+
+    // A size asked for or saved, and the window's: each side within 90 x 160 to 4096 x 4096, with a warning when brought.
+    [Theory]
+    [InlineData(450, 800, 450, 800)]
+    [InlineData(90, 160, 90, 160)]
+    [InlineData(4096, 4096, 4096, 4096)]
+    [InlineData(16000, 16000, 4096, 4096)]
+    [InlineData(450, 100000, 450, 4096)]
+    [InlineData(10, 20, 90, 160)]
+    [InlineData(0, 5000, 90, 4096)]
+    public void A_window_size_is_brought_within_the_limits_with_a_warning_naming_both_sizes(int width, int height, int usedWidth, int usedHeight)
+    {
+        using var store = new InMemorySettingsStore();
+        new WindowPlacement(width, height).Save(store);
+        using var log = Log.Capture();
+
+        var asked = WindowPlacement.Clamp((width, height), "asked for");
+        var saved = WindowPlacement.Load(store);
+
+        Assert.Equal((usedWidth, usedHeight), asked);
+        if (width >= WindowPlacement.MinimumWidth && height >= WindowPlacement.MinimumHeight) Assert.Equal(new WindowPlacement(usedWidth, usedHeight), saved);
+        bool brought = (width, height) != (usedWidth, usedHeight);
+        Assert.Equal(brought, log.Contains(LogLevel.Warning, $"The window size asked for, {width} x {height}, is outside 90 x 160 to 4096 x 4096 pixels; the window is {usedWidth} x {usedHeight}."));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
+using MergeRoll.Engine.Storage;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using Microsoft.Data.Sqlite;
 
 namespace MergeRoll.Game.Tests;
 
@@ -83,6 +85,38 @@ public sealed class DecorRecordTests
         Assert.Equal(mended, game.store.GetString(kind == ENUM_TYPE_OF_DECOR.BALL_THEME ? ThemeKey : HatKey));
         Assert.Equal(worn, record.GetIndexDecorSelected(kind));
         Assert.Single(log.entries, e => e.level == LogLevel.Warning && e.message.StartsWith("GetDataDecors: stored " + kind + " list had ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_list_over_the_size_limit_is_damaged_whole_and_marks_nothing_bought()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "mergeroll-decors-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var seeding = SqliteSettingsStore.OpenInDataDirectory(folder)) seeding.SetString(HatKey, "2");
+            // 60,000 hats all bought, well past what a store value may hold: no game ever wrote it.
+            using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, SqliteSettingsStore.FileName), Pooling = false }.ConnectionString))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = $"UPDATE settings SET text_value = '2' || replace(hex(zeroblob(60000)), '00', ',1') WHERE key = '{HatKey}'";
+                command.ExecuteNonQuery();
+            }
+            using var store = SqliteSettingsStore.OpenInDataDirectory(folder);
+            var game = new GameTestHost(initData: false);
+            game.world.settings = store;
+            using var log = Log.Capture();
+
+            game.config.InitData();
+
+            Assert.Equal([2, .. new int[26]], game.config.playerCurrent!.array_ball_hat_index);
+            Assert.Equal(DefaultHats, store.GetString(HatKey));
+            Assert.Contains(log.entries, e => e.level == LogLevel.Warning && e.message.StartsWith("GetDataDecors: stored BALL_HAT list was unreadable", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Action<World> draw;
     private readonly ISettingsStore? store;
     private readonly MemoryUpkeep upkeep = null!;
+    private readonly (int width, int height)? requestedSize;
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
@@ -56,6 +57,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         this.options = options ?? new DesktopHostOptions();
         draw = Draw;
+        requestedSize = this.options.size is { } size ? WindowPlacement.Clamp(size, "asked for") : null;
         if (Interlocked.Increment(ref openHosts) > 1)
         {
             Interlocked.Decrement(ref openHosts);
@@ -197,7 +199,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Opens the window hidden at the requested or default size (the saved one is not known yet).</summary>
     private WindowPlacement OpenHiddenWindow()
     {
-        var opened = WindowPlacement.Choose(null, options.size, DesktopHostOptions.DefaultSize, []);
+        var opened = WindowPlacement.Choose(null, requestedSize, DesktopHostOptions.DefaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -216,7 +218,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private void Place(WindowPlacement opened)
     {
         var saved = store is null ? null : WindowPlacement.Load(store);
-        var placement = WindowPlacement.Choose(saved, options.size, DesktopHostOptions.DefaultSize, Monitors());
+        var placement = WindowPlacement.Choose(saved, requestedSize, DesktopHostOptions.DefaultSize, Monitors());
         lastWindowed = placement;
         if (placement.width != opened.width || placement.height != opened.height)
         {

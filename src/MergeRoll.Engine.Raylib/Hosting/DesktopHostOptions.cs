@@ -8,7 +8,7 @@ public sealed record DesktopHostOptions
     /// <summary>The window size when nothing was saved and none was asked for: portrait 450 × 800.</summary>
     public static readonly (int width, int height) DefaultSize = (450, 800);
 
-    /// <summary>Window size asked for on the command line; wins over the saved one.</summary>
+    /// <summary>Window size asked for on the command line; wins over the saved one. Brought within the window's limits (<see cref="Windowing.WindowPlacement.Clamp"/>).</summary>
     public (int width, int height)? size { get; init; }
 
     /// <summary>Start covering the whole monitor (borderless).</summary>

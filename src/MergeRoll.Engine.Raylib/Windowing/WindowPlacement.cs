@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Storage;
 
 namespace MergeRoll.Engine.Raylib.Windowing;
@@ -25,23 +26,30 @@ public readonly record struct WindowPlacement(int width, int height, int? x = nu
     /// <inheritdoc cref="MinimumWidth"/>
     public const int MinimumHeight = 160;
 
-    /// <summary>Larger values are taken as damage, not a window.</summary>
-    public const int MaximumSide = 16384;
+    /// <summary>
+    /// Largest window side: a larger size, asked for or saved, is brought down to it with a warning. A 4K monitor's
+    /// long side fits; a window of 16000 × 16000 took gigabytes for its framebuffers and ground to a halt.
+    /// </summary>
+    public const int MaximumSide = 4096;
 
     /// <summary>The window needs this much of its top strip on some monitor to be grabbed and moved.</summary>
     private const int GrabStripHeight = 32;
 
-    /// <summary>True when both sides lie between the minimum and <see cref="MaximumSide"/>.</summary>
-    public bool hasUsableSize =>
-        width >= MinimumWidth && height >= MinimumHeight && width <= MaximumSide && height <= MaximumSide;
+    /// <summary>True when both sides are at least the minimum; the window never gets smaller, so a smaller saved size is damage.</summary>
+    public bool hasUsableSize => width >= MinimumWidth && height >= MinimumHeight;
 
-    /// <summary>What the store holds, or null when it has no usable size (never saved, or damaged values).</summary>
+    /// <summary>
+    /// What the store holds, or null when it has no usable size (never saved, or damaged values); a side over
+    /// <see cref="MaximumSide"/> is brought down to it (see <see cref="Clamp"/>).
+    /// </summary>
     public static WindowPlacement? Load(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return null;
         var placement = new WindowPlacement(store.GetInt(WidthKey), store.GetInt(HeightKey));
         if (!placement.hasUsableSize) return null;
+        var (width, height) = Clamp((placement.width, placement.height), "saved");
+        placement = new WindowPlacement(width, height);
         if (store.HasKey(XKey) && store.HasKey(YKey))
             placement = placement with { x = store.GetInt(XKey), y = store.GetInt(YKey) };
         return placement;
@@ -63,6 +71,21 @@ public readonly record struct WindowPlacement(int width, int height, int? x = nu
             store.DeleteKey(XKey);
             store.DeleteKey(YKey);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="size"/> with each side brought within the smallest window and <see cref="MaximumSide"/>; when
+    /// that changes it, a warning names the size and whose it is (<paramref name="whose"/>: "asked for", "saved").
+    /// </summary>
+    public static (int width, int height) Clamp((int width, int height) size, string whose)
+    {
+        var clamped = (Math.Clamp(size.width, MinimumWidth, MaximumSide), Math.Clamp(size.height, MinimumHeight, MaximumSide));
+        if (clamped != size)
+        {
+            Log.Warning($"The window size {whose}, {size.width} x {size.height}, is outside {MinimumWidth} x {MinimumHeight} to {MaximumSide} x {MaximumSide} pixels; "
+                + $"the window is {clamped.Item1} x {clamped.Item2}.");
+        }
+        return clamped;
     }
 
     /// <summary>True when the position is known and the window's top strip lies on at least one monitor.</summary>

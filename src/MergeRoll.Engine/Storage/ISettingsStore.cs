@@ -3,7 +3,9 @@ namespace MergeRoll.Engine.Storage;
 /// <summary>
 /// Integers and strings kept under string keys (compared ordinally, so case matters). A key holds one value: the
 /// last set wins, whichever type it had, and reading it as the other type gives the default. Keys and strings must
-/// be well-formed UTF-16: null or an unpaired surrogate half is refused with an exception and nothing changes.
+/// be well-formed UTF-16 of at most 64 KiB as UTF-8: null, longer text or an unpaired surrogate half is refused with
+/// an exception and nothing changes. A longer string found in a store's file is damaged: it reads as absent (with a
+/// warning) and is never loaded whole.
 /// </summary>
 public interface ISettingsStore : IDisposable
 {

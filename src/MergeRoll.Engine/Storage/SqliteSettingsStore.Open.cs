@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace MergeRoll.Engine.Storage;
@@ -46,6 +47,8 @@ public sealed partial class SqliteSettingsStore
     private static string? DescribeForeignFile(string path)
     {
         if (!File.Exists(path)) return null;
+        // Opening a named pipe would wait for a writer.
+        if (RegularFile.Problem(path) is { } kind) return $"{kind}, not a regular file";
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         // SQLite would take an empty file as a new database, but the store always writes its table at once:
         // an empty file means a store was lost, so keep it for inspection like any other damaged one.
@@ -133,8 +136,25 @@ public sealed partial class SqliteSettingsStore
         var columns = new List<string>();
         while (reader.Read()) columns.Add(reader.GetString(0));
         return columns is [] or ["key TEXT 1", "int_value INTEGER 0", "text_value TEXT 0"]
-            ? null
+            ? CheckForeignObjects(candidate)
             : $"holds a settings table of another layout ({string.Join(", ", columns)})";
+    }
+
+    /// <summary>
+    /// Null when the file holds no trigger, view or index; the store makes none. A trigger rewrites the table behind
+    /// the store's statements, an index can refuse its writes, a view can stand in the table's place, and SQLite
+    /// cannot say which table a trigger's body or a view reads, so any of them is a foreign layout.
+    /// </summary>
+    private static string? CheckForeignObjects(SqliteConnection candidate)
+    {
+        using var command = candidate.CreateCommand();
+        command.CommandText =
+            "SELECT type || ' ' || name || CASE type WHEN 'view' THEN '' ELSE ' on ' || tbl_name END FROM sqlite_schema " +
+            "WHERE type IN ('trigger', 'view', 'index') AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY type, name";
+        using var reader = command.ExecuteReader();
+        var found = new List<string>();
+        while (reader.Read()) found.Add(reader.GetString(0));
+        return found is [] ? null : $"holds what the store never makes ({string.Join(", ", found)})";
     }
 
     private string MoveAside(DateTimeOffset now)

@@ -54,8 +54,14 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
         // A locked file must not hold the caller (the main thread) for longer than a frame: the retry does the waiting.
         Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
 
-        getInt = Prepare("SELECT int_value FROM settings WHERE key = $key", withValue: null);
-        getString = Prepare("SELECT text_value FROM settings WHERE key = $key", withValue: null);
+        // A value someone else made huge never reaches .NET: a string over the limit comes back as its size, and an
+        // integer column is fetched only when it holds an integer. (SQLite still reads such a row once, briefly: a
+        // table without rowid keeps whole rows in its key's b-tree.)
+        getInt = Prepare("SELECT CASE typeof(int_value) WHEN 'integer' THEN int_value END FROM settings WHERE key = $key", withValue: null);
+        getString = Prepare(
+            $"SELECT CASE WHEN octet_length(text_value) > {SettingsText.MaxBytes} THEN octet_length(text_value) ELSE text_value END " +
+            "FROM settings WHERE key = $key",
+            withValue: null);
         hasKey = Prepare("SELECT EXISTS (SELECT 1 FROM settings WHERE key = $key)", withValue: null);
         setInt = Prepare(
             "INSERT INTO settings (key, int_value, text_value) VALUES ($key, $value, NULL) " +
@@ -118,8 +124,19 @@ public sealed partial class SqliteSettingsStore : ISettingsStore
     }
 
     /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") =>
-        Query(getString, key) as string ?? defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        switch (Query(getString, key))
+        {
+            case string text:
+                return text;
+            case long bytes:
+                Log.Warning($"The settings store's value of \"{key}\" is {bytes} bytes, over the {SettingsText.MaxBytes / 1024} KiB a value may have; it is damaged and reads as absent.");
+                return defaultValue;
+            default:
+                return defaultValue;
+        }
+    }
 
     /// <inheritdoc/>
     public bool HasKey(string key) => Query(hasKey, key) is 1L;

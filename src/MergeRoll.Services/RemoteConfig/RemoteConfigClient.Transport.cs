@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Platform;
 
 namespace MergeRoll.Services.RemoteConfig;
 
@@ -13,9 +14,9 @@ public sealed partial class RemoteConfigClient
         limit.CancelAfter(options.Timeout);
         try
         {
-            // WaitAsync holds the time limit even over a read that ignores its token (a named pipe posing as a file
-            // blocks in its open), so the game always hears back.
-            var read = uri.IsFile ? Task.Run(() => ReadFileAsync(uri.LocalPath, limit.Token), limit.Token) : ReadHttpAsync(uri, limit.Token);
+            // WaitAsync holds the time limit even over a read that ignores its token (a file read cannot be
+            // interrupted), so the game always hears back.
+            var read = uri.IsFile ? Task.Run(() => ReadFile(uri.LocalPath), limit.Token) : ReadHttpAsync(uri, limit.Token);
             var (body, failure) = await read.WaitAsync(limit.Token).ConfigureAwait(false);
             if (failure is not null) return failure;
             var values = RemoteValuesParser.Parse(body, kinds, out string error);
@@ -71,14 +72,16 @@ public sealed partial class RemoteConfigClient
         }
     }
 
-    private static async Task<(ReadOnlyMemory<byte> Body, FetchResult? Failure)> ReadFileAsync(string path, CancellationToken token)
+    // Only a regular file is opened: a named pipe would wait for a writer, a device would never end.
+    private static (ReadOnlyMemory<byte> Body, FetchResult? Failure) ReadFile(string path)
     {
-        if (!File.Exists(path)) return (default, FetchResult.Failure($"The file {path} does not exist."));
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.Asynchronous);
-        await using (stream.ConfigureAwait(false))
+        try
         {
-            if (stream.CanSeek && stream.Length > MaxBodyBytes) return (default, TooLarge());
-            return await ReadBoundedAsync(stream, token).ConfigureAwait(false);
+            return (RegularFile.ReadAllBytes(path, MaxBodyBytes), null);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (default, FetchResult.Failure($"The file {path} does not exist."));
         }
     }
 

@@ -7,8 +7,8 @@ namespace MergeRoll.Measuring;
 public static class MeasureCommandLine
 {
     private static readonly Option<bool> ReportStartup = new("--report-startup") { Description = "Print first-frame-ms and menu-ms: milliseconds from process start to the first frame shown and to the first frame tap-to-play takes a tap" };
-    private static readonly Option<string?> ReportFrames = new("--report-frames") { Description = "At exit, write each frame's milliseconds and phase (splash, menu, run, end, load) to FILE", HelpName = "FILE" };
-    private static readonly Option<string?> ReportState = new("--report-state") { Description = "Keep the run's state (scene, level, coins, tappable controls in window pixels) as JSON in FILE, with a picture FILE.png", HelpName = "FILE" };
+    private static readonly Option<string?> ReportFrames = new("--report-frames") { Description = "At exit, write each frame's milliseconds and phase (splash, menu, run, end, load) to FILE", HelpName = "FILE", Validators = { CheckFolder } };
+    private static readonly Option<string?> ReportState = new("--report-state") { Description = "Keep the run's state (scene, level, coins, tappable controls in window pixels) as JSON in FILE, with a picture FILE.png", HelpName = "FILE", Validators = { CheckFolder } };
     private static readonly Option<bool> AutoplayContinue = new("--autoplay-continue") { Description = "With --autoplay: the bot also taps tap-to-play, collects at the victory popup, tries again at the failure popup and closes the rating popup, so the levels follow one another" };
     private static readonly Option<bool> AutoplayAfterTap = new("--autoplay-after-tap") { Description = "With --autoplay: the bot steers a run only once a tap on tap-to-play has started it" };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw frames as fast as possible instead of at the display's refresh" };
@@ -20,8 +20,6 @@ public static class MeasureCommandLine
     {
         ArgumentNullException.ThrowIfNull(root);
         foreach (var option in All) root.Options.Add(option);
-        ReportFrames.Validators.Add(CheckFolder);
-        ReportState.Validators.Add(CheckFolder);
         root.Validators.Add(result =>
         {
             bool bot = result.GetValue<bool>("--autoplay");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MergeRoll.Engine.Platform;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
@@ -19,6 +20,9 @@ namespace MergeRoll.Settings;
 public sealed record BuildSettings
 {
     public const string FileName = "appsettings.json";
+
+    /// <summary>The largest settings file read; the shipped one is under 1 KiB.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     public const string AdUnitsSection = "AdUnits", StoreSection = "Store", RemoteConfigSection = "RemoteConfig", AdsSection = "Ads", ConsentSection = "Consent",
         RewardsSection = "Rewards";
@@ -55,7 +59,9 @@ public sealed record BuildSettings
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            // A named pipe or a device in the file's place would hang the start or fill the memory.
+            using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAllBytes(path, MaxFileBytes)), detectEncodingFromByteOrderMarks: true);
+            json = reader.ReadToEnd();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -64,7 +70,8 @@ public sealed record BuildSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException($"The build settings {path} cannot be read: {e.Message}");
+            // The message names the file and what is wrong with it.
+            throw new FormatException(e.Message, e);
         }
         try
         {
@@ -124,9 +131,39 @@ public sealed record BuildSettings
         {
             throw new FormatException($"The settings are not valid JSON: {e.Message}", e);
         }
-        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
-        document.Dispose();
-        throw new FormatException("The settings must be a JSON object of sections.");
+        try
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("The settings must be a JSON object of sections.");
+            RejectDuplicates(document.RootElement, "");
+            return document;
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Refuses a name given twice in one object (JSON readers keep either copy silently). Names are compared as
+    /// the settings read them, ignoring case.
+    /// </summary>
+    private static void RejectDuplicates(JsonElement element, string path)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray()) RejectDuplicates(item, path);
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var property in element.EnumerateObject())
+        {
+            string name = path.Length == 0 ? property.Name : $"{path}:{property.Name}";
+            if (!names.Add(property.Name))
+                throw new FormatException(path.Length == 0 ? $"The settings section \"{name}\" is given twice." : $"The setting {name} is given twice.");
+            RejectDuplicates(property.Value, name);
+        }
     }
 
     private static Dictionary<string, Dictionary<string, string>> GroupOverrides(IReadOnlyList<SettingOverride> overrides)

@@ -62,6 +62,22 @@ public abstract class SettingsStoreBehaviour : IDisposable
         Assert.Equal("🎲", Store.GetString("pair"));
     }
 
+    [Theory]
+    [InlineData(64 * 1024, 'x', true)]
+    [InlineData(64 * 1024 + 1, 'x', false)]
+    [InlineData(32 * 1024, 'é', true)]
+    [InlineData(32 * 1024 + 1, 'é', false)]
+    public void Text_is_stored_up_to_64_KiB_as_UTF8_and_longer_text_is_refused_with_the_stored_value_kept(int length, char letter, bool fits)
+    {
+        string text = new(letter, length);
+        Store.SetString("name", "Ann");
+
+        if (fits) Store.SetString("name", text);
+        else Assert.Throws<ArgumentException>(() => Store.SetString("name", text));
+
+        Assert.Equal(fits ? text : "Ann", Store.GetString("name"));
+    }
+
     [Fact]
     public void Missing_keys_give_the_defaults()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Storage;
 using Microsoft.Data.Sqlite;
@@ -14,7 +15,8 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
 
     private string DatabasePath => folder.File(SqliteSettingsStore.FileName);
 
-    public static TheoryData<string> DamagedFiles => ["zero-length", "truncated", "zeroed header", "random bytes", "random body behind a valid header", "text file", "foreign settings table"];
+    public static TheoryData<string> DamagedFiles => ["zero-length", "truncated", "zeroed header", "random bytes", "random body behind a valid header", "text file", "foreign settings table",
+        "trigger on the table", "index on the table", "view in place of the table", "view over the table"];
 
     public void Dispose() => folder.Dispose();
 
@@ -35,6 +37,24 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, AsideName), string.Join("\n", log.entries));
         using (var reopened = new SqliteSettingsStore(DatabasePath, clock))
             Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());
+    }
+
+    // Opening either would hang the start (a pipe waits for a writer) or read without end.
+    [Theory]
+    [InlineData("named pipe", "is a named pipe, not a regular file")]
+    [InlineData("link to a device", "is a device, not a regular file")]
+    public void A_store_file_that_is_not_a_regular_file_is_moved_aside_unopened(string kind, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (kind == "named pipe") Assert.Equal(0, MakeFifo(DatabasePath, Convert.ToUInt32("600", 8)));
+        else File.CreateSymbolicLink(DatabasePath, "/dev/zero");
+        using var log = Log.Capture();
+
+        using (var store = new SqliteSettingsStore(DatabasePath, clock))
+            store.SetInt("level", 2);
+
+        Assert.True(log.Contains(LogLevel.Warning, $"{said}; it was moved aside as {folder.File(AsideName)}"), string.Join("\n", log.entries));
         Assert.Equal([SqliteSettingsStore.FileName, AsideName], folder.FileNames());
     }
 
@@ -95,7 +115,22 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
                 File.WriteAllText(DatabasePath, "level=3\ncoins=120\n");
                 break;
             case "foreign settings table":
-                WriteForeignDatabase();
+                WriteForeignDatabase("CREATE TABLE settings (name TEXT, value BLOB); INSERT INTO settings VALUES ('level', x'01')");
+                break;
+            case "trigger on the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE TRIGGER wipe AFTER UPDATE ON settings BEGIN DELETE FROM settings; END");
+                break;
+            case "index on the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE UNIQUE INDEX one_level ON settings (int_value)");
+                break;
+            case "view in place of the table":
+                WriteForeignDatabase("CREATE VIEW settings AS SELECT 'level' AS key, 3 AS int_value, NULL AS text_value");
+                break;
+            case "view over the table":
+                WriteHealthyStore();
+                WriteForeignDatabase("CREATE VIEW levels AS SELECT key, int_value FROM settings");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
@@ -111,13 +146,17 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
         for (int i = 0; i < 400; i++) store.SetString($"key-{i}", new string('x', 100));
     }
 
-    private void WriteForeignDatabase()
+    /// <summary>Runs <paramref name="sql"/> on the database file as another program would.</summary>
+    private void WriteForeignDatabase(string sql)
     {
         var builder = new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false };
         using var connection = new SqliteConnection(builder.ConnectionString);
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "CREATE TABLE settings (name TEXT, value BLOB); INSERT INTO settings VALUES ('level', x'01')";
+        command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -16,6 +17,34 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreBehaviour
     }
 
     protected override ISettingsStore CreateStore() => new SqliteSettingsStore(DatabasePath);
+
+    // Values someone else wrote into the file: far over the size limit, or in the wrong column.
+    [Theory]
+    [InlineData("text_value", "zeroblob(3000000)")]
+    [InlineData("text_value", "CAST(zeroblob(3000000) AS TEXT)")]
+    [InlineData("text_value", "replace(hex(zeroblob(40000)), '00', '1,')")]
+    [InlineData("int_value", "CAST(zeroblob(3000000) AS TEXT)")]
+    public void A_stored_value_over_the_size_limit_reads_as_absent_with_a_warning(string column, string value)
+    {
+        Store.SetString("decors", "2,0,1");
+        Store.SetInt("level", 4);
+        Store.Dispose();
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ConnectionString))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            string key = column == "int_value" ? "level" : "decors";
+            command.CommandText = $"UPDATE settings SET {column} = {value} WHERE key = '{key}'";
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        using var log = Log.Capture();
+
+        using var reopened = new SqliteSettingsStore(DatabasePath);
+
+        Assert.Equal(column == "int_value" ? ("2,0,1", -1) : ("none", 4), (reopened.GetString("decors", "none"), reopened.GetInt("level", -1)));
+        Assert.True(reopened.HasKey("decors") && reopened.HasKey("level"));
+        if (column == "text_value") Assert.True(log.Contains(LogLevel.Warning, "\"decors\" is"), string.Join("\n", log.entries));
+    }
 
     [Fact]
     public void Values_survive_closing_and_reopening()

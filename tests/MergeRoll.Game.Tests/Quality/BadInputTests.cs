@@ -6,6 +6,7 @@ using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Quality;
@@ -34,6 +35,10 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
             folder => Seed(folder, store => store.SetInt(PREF_USER_NAME.NUM_TOTAL_COIN, -500))),
         new BadInput("level stored wrapped past the 32-bit limit", LogLevel.Warning, "GetCurrPlayLevel: stored pref_curr_level_NORMAL -2147483648 is outside 1",
             folder => Seed(folder, store => store.SetInt(PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + ENUM_TYPE_OF_PLAY.NORMAL, int.MinValue))),
+        new BadInput("decor list far over the size a stored value may have", LogLevel.Warning, "GetDataDecors: stored BALL_HAT list was unreadable",
+            folder => Foreign(folder, $"UPDATE settings SET text_value = '2' || replace(hex(zeroblob(100000)), '00', ',1') WHERE key = '{PREF_USER_NAME.JSON_CURR_DECORS}{ENUM_TYPE_OF_DECOR.BALL_HAT}'")),
+        new BadInput("settings table with a trigger that wipes it", LogLevel.Warning, "holds what the store never makes (trigger wipe on settings); it was moved aside as",
+            folder => Foreign(folder, "CREATE TRIGGER wipe AFTER UPDATE ON settings BEGIN DELETE FROM settings; END")),
         new BadInput("level file without its goal markers", LogLevel.Error, "Level file 'level_01.json' skipped: the level has no goal",
             _ => { }, content: WithoutGoal),
         Remote("remote whole number as words", """{"kt_sia": "soon"}""", "The value of \"kt_sia\" is not a whole number within 64 bits"),
@@ -115,6 +120,17 @@ public sealed class BadInputTests(ITestOutputHelper output) : IDisposable
     {
         using var store = SqliteSettingsStore.OpenInDataDirectory(folder);
         write(store);
+    }
+
+    /// <summary>A real store with a hat list, then <paramref name="sql"/> run on it as another program would.</summary>
+    private static void Foreign(string folder, string sql)
+    {
+        Seed(folder, store => store.SetString(PREF_USER_NAME.JSON_CURR_DECORS + ENUM_TYPE_OF_DECOR.BALL_HAT, "2"));
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SettingsPath(folder), Pooling = false }.ConnectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>A real store whose pages after the file header are overwritten: SQLite's check refuses it.</summary>

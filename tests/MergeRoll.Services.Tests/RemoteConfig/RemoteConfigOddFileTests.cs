@@ -3,40 +3,36 @@ using MergeRoll.Services.RemoteConfig;
 
 namespace MergeRoll.Services.Tests.RemoteConfig;
 
-/// <summary>file:// sources that are not plain files: endless devices and pipes nobody writes to.</summary>
+/// <summary>file:// sources that are not plain files: endless devices, pipes nobody writes to, folders.</summary>
 public sealed partial class RemoteConfigOddFileTests
 {
-    [Fact]
-    public void An_endless_device_is_cut_off_at_the_body_limit()
+    [Theory]
+    [InlineData("device", "is a device, not a regular file")]
+    [InlineData("named pipe", "is a named pipe, not a regular file")]
+    [InlineData("folder", "is a folder, not a regular file")]
+    public void A_source_that_is_not_a_regular_file_fails_at_once_saying_what_it_is(string kind, string said)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var config = new RemoteConfigHarness("file:///dev/zero");
-
-        Assert.Equal(OperationOutcome.Failed, config.Fetch());
-        Assert.Contains("larger than 64 KiB", config.Client.Info.LastFailureMessage, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_pipe_that_never_opens_fails_on_the_time_limit()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        string fifo = Path.Combine(Path.GetTempPath(), $"merge-roll-fifo-{Guid.NewGuid():N}");
-        Assert.Equal(0, MakeFifo(fifo, Convert.ToUInt32("600", 8)));
+        string folder = Path.Combine(Path.GetTempPath(), $"merge-roll-odd-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
         try
         {
-            using var config = new RemoteConfigHarness(new Uri(fifo).AbsoluteUri, timeout: TimeSpan.FromMilliseconds(100));
+            string path = kind switch
+            {
+                "device" => "/dev/zero",
+                "named pipe" => Path.Combine(folder, "values.json"),
+                _ => folder,
+            };
+            if (kind == "named pipe") Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("600", 8)));
+            // A pipe that was opened would wait for a writer until the time limit, and say so instead.
+            using var config = new RemoteConfigHarness(new Uri(path).AbsoluteUri, timeout: TimeSpan.FromSeconds(30));
 
             Assert.Equal(OperationOutcome.Failed, config.Fetch());
-            Assert.Contains("within 100 ms", config.Client.Info.LastFailureMessage, StringComparison.Ordinal);
+            Assert.Contains(said, config.Client.Info.LastFailureMessage, StringComparison.Ordinal);
         }
         finally
         {
-            // Opening the write end releases the reader still blocked in its open.
-            using (new FileStream(fifo, FileMode.Open, FileAccess.Write))
-            {
-            }
-
-            File.Delete(fifo);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -15,10 +15,15 @@ public sealed partial class KXPreferenceUser
     /// </summary>
     public int[] GetDataDecors(ENUM_TYPE_OF_DECOR typeDecor)
     {
-        string text = Store.GetString(DecorKey(typeDecor), "");
+        string key = DecorKey(typeDecor);
+        string text = Store.GetString(key, "");
         int[] list;
         if (text.Length == 0)
         {
+            // Empty although the key is there: the store found the value damaged (too long, or not text), so no
+            // piece of it can be trusted.
+            if (Store.HasKey(key))
+                Log.Warning("GetDataDecors: stored " + typeDecor + " list was unreadable; every entry reads as not bought; mended list stored");
             list = DefaultDecors(typeDecor);
             SetDataDecors(list, typeDecor);
         }
