@@ -67,9 +67,9 @@ public sealed class FontFileCheckTests : IDisposable
     [InlineData("missing", "does not exist")]
     [InlineData("empty", "is empty")]
     [InlineData("folder", "is a folder")]
-    [InlineData("sparse, over the limit", "more than the 32 MiB a font may be")]
-    [InlineData("pipe", "is empty (or not a regular file)")]
-    [InlineData("link to a device", "is empty (or not a regular file)")]
+    [InlineData("sparse, over the limit", "is larger than 32 MiB")]
+    [InlineData("pipe", "is a named pipe")]
+    [InlineData("link to a device", "is a device")]
     [InlineData("link to nothing", "does not exist")]
     public async Task A_file_that_cannot_be_a_font_is_refused_without_being_read(string kind, string reason)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using MergeRoll.Engine.Platform;
 
 namespace MergeRoll.Engine.Raylib.Text;
 
@@ -12,9 +13,8 @@ namespace MergeRoll.Engine.Raylib.Text;
 public static partial class FontFileCheck
 {
     /// <summary>Larger files are refused without being read.</summary>
-    public const long MaximumBytes = 32L * 1024 * 1024;
+    public const int MaximumBytes = 32 * 1024 * 1024;
 
-    private const int Mebibyte = 1024 * 1024;
     private const int DirectoryStart = 12;
     private const int RecordSize = 16;
     private const uint TrueTypeVersion = 0x00010000;
@@ -29,44 +29,19 @@ public static partial class FontFileCheck
     {
         try
         {
-            var file = new FileInfo(path);
-            // A link's own length is its target's name: the length, and the file read, are the final target's.
-            if (file.LinkTarget is not null) file = (FileInfo?)file.ResolveLinkTarget(returnFinalTarget: true) ?? file;
-            if (!file.Exists)
+            if (RegularFile.Problem(path) is { } kind)
             {
-                problem = Directory.Exists(path) ? "it is a folder" : "it does not exist";
+                problem = "it " + kind;
                 return null;
             }
-            // Pipes and devices report no length: refused here, before an open that could wait for a writer.
-            long length = file.Length;
-            if (length == 0)
-            {
-                problem = "it is empty (or not a regular file)";
-                return null;
-            }
-            if (length > MaximumBytes)
-            {
-                problem = $"it is {(length + Mebibyte - 1) / Mebibyte} MiB, more than the {MaximumBytes / Mebibyte} MiB a font may be";
-                return null;
-            }
-            var data = new byte[length];
-            using (var handle = File.OpenHandle(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                int read = 0;
-                while (read < data.Length)
-                {
-                    int got = RandomAccess.Read(handle, data.AsSpan(read), read);
-                    if (got == 0) break;
-                    read += got;
-                }
-                if (read != data.Length || RandomAccess.GetLength(handle) != length)
-                {
-                    problem = "it changed while it was read";
-                    return null;
-                }
-            }
-            problem = FindProblem(data);
+            var data = RegularFile.ReadAllBytes(path, MaximumBytes);
+            problem = data.Length == 0 ? "it is empty" : FindProblem(data);
             return problem is null ? new FontFile(path, data) : null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "it does not exist";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
