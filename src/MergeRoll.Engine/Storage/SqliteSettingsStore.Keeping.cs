@@ -22,6 +22,24 @@ public sealed partial class SqliteSettingsStore
     private ITimer? retry;
     private bool retryDue;
     private TimeSpan retryDelay = FirstRetryDelay;
+    private bool failCommits;
+
+    /// <summary>
+    /// While true, every commit fails as it does on a full disk (<c>SQLITE_FULL</c>, the transaction rolled back): how
+    /// tests fill the disk during play without mounting a file system. <see cref="LimitPageCount"/> is not enough
+    /// there, as changes made in place (coins, the level) need no new page and still land.
+    /// </summary>
+    internal bool commitsFailAsOnFullDisk
+    {
+        get
+        {
+            lock (gate) return failCommits;
+        }
+        set
+        {
+            lock (gate) failCommits = value;
+        }
+    }
 
     /// <summary>How many groups of changes wait in memory for the file to take them.</summary>
     internal int keptCount
@@ -124,7 +142,8 @@ public sealed partial class SqliteSettingsStore
 
     private bool TryCommit()
     {
-        if (TryExecuteOnHandle("COMMIT")) return true;
+        if (commitsFailAsOnFullDisk) NoteFault(raw.SQLITE_FULL, raw.sqlite3_errstr(raw.SQLITE_FULL).utf8_to_string());
+        else if (TryExecuteOnHandle("COMMIT")) return true;
         RollBack();
         return false;
     }

@@ -8,7 +8,7 @@ internal sealed class LandingProbe : Behaviour
 {
     public float? firstImpulse;
 
-    protected override void OnContactEnter(Contact contact)
+    protected internal override void OnContactEnter(Contact contact)
     {
         if (firstImpulse is null && contact.gameObject.CompareTag(ENUM_TAG_GAME.Plane)) firstImpulse = contact.impulse.Y;
     }

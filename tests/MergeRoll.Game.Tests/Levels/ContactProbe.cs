@@ -8,7 +8,7 @@ public sealed class ContactProbe : Behaviour
     public readonly List<(string tag, float y)> contacts = [];
     public readonly List<(string tag, float y)> triggers = [];
 
-    protected override void OnContactEnter(Contact contact) => contacts.Add((contact.gameObject.tag, transform.position.Y));
+    protected internal override void OnContactEnter(Contact contact) => contacts.Add((contact.gameObject.tag, transform.position.Y));
 
-    protected override void OnTriggerEnter(Collider other) => triggers.Add((other.gameObject.tag, transform.position.Y));
+    protected internal override void OnTriggerEnter(Collider other) => triggers.Add((other.gameObject.tag, transform.position.Y));
 }

@@ -26,6 +26,13 @@ public sealed class StoreFaultPlayTests : IDisposable
 
     public StoreFaultPlayTests() => Directory.CreateDirectory(folder);
 
+    /// <summary>A fault of the store's file, the reason the menu gives for it and SQLite's words for it in the log.</summary>
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "locked by another program", "ANOTHER PROGRAM HOLDS THE SAVE FILE", "database is locked" },
+        { "disk full", "THE DISK IS FULL", "database or disk is full" },
+    };
+
     public void Dispose()
     {
         Log.verbose = false;
@@ -33,8 +40,9 @@ public sealed class StoreFaultPlayTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
-    public void Forty_seconds_of_play_on_a_locked_store_lose_nothing_and_what_was_earned_lands_once_it_frees()
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Forty_seconds_of_play_on_a_store_refusing_writes_lose_nothing_and_what_was_earned_lands_once_it_takes_them(string fault, string reason, string logged)
     {
         using (var earlier = new SqliteSettingsStore(StorePath))
         {
@@ -56,12 +64,12 @@ public sealed class StoreFaultPlayTests : IDisposable
         RunUntilMenu(game, Frame);
         var user = KXPreferenceUser.Instance;
 
-        using (HoldWriteLock())
+        using (StartFault(fault, store))
         {
             var before = ReadFile();
             user.SetIsSound(false);
             Frame();
-            Assert.Equal((true, "PROGRESS NOT SAVED", "ANOTHER PROGRAM HOLDS THE SAVE FILE"), NoticeShown());
+            Assert.Equal((true, "PROGRESS NOT SAVED", reason), NoticeShown());
 
             var slowest = TimeSpan.Zero;
             for (int frame = 0; frame * game.host.frameTime < HoldSeconds; frame++)
@@ -72,7 +80,7 @@ public sealed class StoreFaultPlayTests : IDisposable
             }
 
             Assert.InRange(slowest, TimeSpan.Zero, FrameWaitLimit);
-            Assert.True(player.levelsCompleted > 0, "no level was won while the store was locked");
+            Assert.True(player.levelsCompleted > 0, $"no level was won while the store was {fault}");
             Assert.Equal(before, ReadFile());
             Assert.Equal(StoreFaultKind.WritesFailing, store.fault?.kind);
         }
@@ -88,7 +96,7 @@ public sealed class StoreFaultPlayTests : IDisposable
         Assert.Equal(Number(user.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL)), landed[PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + ENUM_TYPE_OF_PLAY.NORMAL]);
         Assert.True(user.GetTotalCoin() > 500 && user.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL) > 1);
         Assert.All(landed, row => Assert.Equal(row.Value, row.Value.StartsWith('#') ? Number(store.GetInt(row.Key)) : Text(store.GetString(row.Key))));
-        Assert.Single(log.entries, e => e.level == LogLevel.Error);
+        Assert.Contains(logged, Assert.Single(log.entries, e => e.level == LogLevel.Error).message, StringComparison.Ordinal);
         if (GameScreens.Current(game) == GameScreens.Menu) Assert.False(NoticeShown().shown);
     }
 
@@ -145,14 +153,27 @@ public sealed class StoreFaultPlayTests : IDisposable
         return rows;
     }
 
-    /// <summary>Another program's write transaction on the file, held until disposed.</summary>
-    private SqliteConnection HoldWriteLock()
+    /// <summary>
+    /// Makes the file refuse the store's writes until disposed: another program's write transaction held on it, or
+    /// every commit failing as on a full disk.
+    /// </summary>
+    private IDisposable StartFault(string fault, SqliteSettingsStore store)
     {
-        var connection = Open();
-        using var begin = connection.CreateCommand();
-        begin.CommandText = "BEGIN IMMEDIATE";
-        begin.ExecuteNonQuery();
-        return connection;
+        switch (fault)
+        {
+            case "locked by another program":
+                var holder = Open();
+                using (var begin = holder.CreateCommand())
+                {
+                    begin.CommandText = "BEGIN IMMEDIATE";
+                    begin.ExecuteNonQuery();
+                }
+                return holder;
+            case "disk full":
+                return new FullDisk(store);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(fault), fault, null);
+        }
     }
 
     private SqliteConnection Open()
