@@ -38,19 +38,20 @@ public static class RegularFile
 
     /// <summary>
     /// The bytes of <paramref name="path"/>, a regular file of at most <paramref name="maxBytes"/> bytes; never more
-    /// than that is read, even from a file that grows meanwhile.
+    /// than that is read, and the buffer is the file's size, not the limit's.
     /// </summary>
     /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
     /// <exception cref="DirectoryNotFoundException">A folder on the path is missing.</exception>
-    /// <exception cref="IOException">Not a regular file, larger than the limit, or unreadable; the message says which.</exception>
+    /// <exception cref="IOException">Not a regular file, larger than the limit, grown while read, or unreadable; the message says which.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         if (Problem(path) is { } problem) throw new IOException($"{path} {problem}, not a regular file.");
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (RandomAccess.GetLength(handle) > maxBytes) throw TooLarge(path, maxBytes);
-        var buffer = new byte[maxBytes + 1];
+        long length = RandomAccess.GetLength(handle);
+        if (length > maxBytes) throw TooLarge(path, maxBytes);
+        var buffer = new byte[length];
         int filled = 0;
         while (filled < buffer.Length)
         {
@@ -58,8 +59,10 @@ public static class RegularFile
             if (read == 0) return buffer[..filled];
             filled += read;
         }
-
-        throw TooLarge(path, maxBytes);
+        // A byte past the end means the file grew while it was read.
+        Span<byte> beyond = stackalloc byte[1];
+        if (RandomAccess.Read(handle, beyond, filled) != 0) throw new IOException($"{path} grew while it was read.");
+        return buffer;
     }
 
     // A size in the largest whole unit: "1 MiB", "64 KiB", "100 bytes".
