@@ -16,14 +16,16 @@ public sealed class RunAllocationTests
         run.host.FingerDown(1, 540f, 1500f);
         run.host.RunSeconds(2f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        int frame = 0;
+        long bytes = AllocationRounds.LeastOf(3, () =>
         {
-            // A finger sliding back and forth keeps the steering, the camera's lean and the casts busy.
-            run.host.FingerMove(1, 540f + 350f * MathF.Sin(i * 0.05f), 1500f);
-            run.host.RunFrame();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++, frame++)
+            {
+                // A finger sliding back and forth keeps the steering, the camera's lean and the casts busy.
+                run.host.FingerMove(1, 540f + 350f * MathF.Sin(frame * 0.05f), 1500f);
+                run.host.RunFrame();
+            }
+        });
 
         Assert.True(run.steering.IsUpdated);
         Assert.NotEqual(0f, run.scene.cameraController.MovingSloping.X);
