@@ -21,6 +21,17 @@ public static class UIObject
         return obj;
     }
 
+    /// <summary>A new screen object under <paramref name="parent"/>, stretched over the whole of it.</summary>
+    public static GameObject CreateFilling(string name, Transform parent)
+    {
+        var obj = Create(name, parent);
+        var rt = Rect(obj);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        return obj;
+    }
+
     /// <summary>The object's <see cref="RectTransform"/>; throws for an object made without one.</summary>
     public static RectTransform Rect(GameObject obj) => obj.transform as RectTransform
         ?? throw new InvalidOperationException($"'{obj.name}' is not a screen object; make it with UIObject.Create.");

@@ -26,16 +26,7 @@ internal static class OverlayKit
         Box(parent, name, new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>An object covering its whole parent.</summary>
-    public static GameObject Fill(Transform parent, string name)
-    {
-        var obj = UIObject.Create(name, parent);
-        var rt = UIObject.Rect(obj);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return obj;
-    }
+    public static GameObject Fill(Transform parent, string name) => UIObject.CreateFilling(name, parent);
 
     public static Image Paint(GameObject obj, Color color, ImageShape shape = ImageShape.Rectangle, float corner = 0f, bool catchesTaps = false)
     {

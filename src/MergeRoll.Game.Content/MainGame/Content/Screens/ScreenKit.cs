@@ -36,16 +36,7 @@ public static class ScreenKit
     }
 
     /// <summary>An object stretched over its whole parent.</summary>
-    public static GameObject Fill(Transform parent, string name)
-    {
-        var obj = UIObject.Create(name, parent);
-        var rt = UIObject.Rect(obj);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return obj;
-    }
+    public static GameObject Fill(Transform parent, string name) => UIObject.CreateFilling(name, parent);
 
     /// <summary>
     /// A dimming sheet over everything beneath a popup, catching stray taps. It reaches well past its parent, so a
