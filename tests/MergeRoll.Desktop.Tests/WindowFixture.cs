@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Rendering;
 using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
@@ -20,6 +21,8 @@ public sealed class WindowFixture : IDisposable
         using var log = Log.Capture();
         host = new DesktopHost(new DesktopHostOptions
         {
+            // Pictures the tests check must not change with how busy the machine is.
+            quality = RenderQuality.High,
             size = (Width, Height),
             vsync = false,
             pauseOnBlur = false,

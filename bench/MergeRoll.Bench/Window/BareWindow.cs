@@ -38,18 +38,19 @@ internal static class BareWindow
         var meshes = new Mesh[Sizes];
         for (int i = 0; i < Sizes; i++) meshes[i] = RL.GenMeshSphere(0.3f + 0.07f * i, 24, 16);
         var material = RL.LoadMaterialDefault();
-        var multisample = MultisampleTarget.TryCreate();
+        var multisample = ViewTarget.TryCreate();
         var camera = new Camera3D(new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 20f), Vector3.UnitY, 62f, CameraProjection.Perspective);
         for (int frame = 0; frame < Frames; frame++)
         {
             RL.BeginDrawing();
             RL.ClearBackground(Color.SkyBlue);
-            bool multisampled = multisample?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight(), Color.SkyBlue) == true;
+            var whole = new GameArea(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+            bool multisampled = multisample?.Begin(QualityStep.Steps[0], whole, whole.width, whole.height, Color.SkyBlue, out _, out _) == true;
             RL.BeginMode3D(camera);
             for (int i = 0; i < Spheres; i++)
                 RL.DrawMesh(meshes[i % Sizes], material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10 - 4.5f) * 1.5f, 0.5f, i / 10 * 1.5f)));
             RL.EndMode3D();
-            if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight()), RL.GetRenderHeight());
+            if (multisampled) multisample!.End(whole.height);
             RL.EndDrawing();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-mb: {PeakMegabytes():0.0}"));

@@ -27,7 +27,7 @@ public static class RatingPopupBuilder
     {
         var root = ScreenKit.Fill(parent, RootName);
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var popup = root.AddComponent<KXPopupRating>();
         var t = root.transform;
 

@@ -28,7 +28,7 @@ public static class SettingsPopupBuilder
         var root = ScreenKit.Fill(parent, RootName);
         // Hidden from the start: popups wait for their first show, and nothing wakes half-built.
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var popup = root.AddComponent<KXPopupSetting>();
         var t = root.transform;
 
