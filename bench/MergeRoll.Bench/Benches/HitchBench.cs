@@ -76,7 +76,7 @@ internal static class HitchBench
     {
         using var data = new PlayerData(consentAnswered: true);
         string framesFile = Path.Combine(data.folder, "frames.txt");
-        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--autoplay-visit-screens", "--no-vsync",
+        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--autoplay-visit-screens", "--no-vsync",
             "--size", size, "--report-frames", framesFile, "--data-dir", data.folder, "--seed", "1"))
         {
             if (game.WaitForExit(WallTime))

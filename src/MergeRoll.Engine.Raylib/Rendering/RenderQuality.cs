@@ -9,7 +9,7 @@ public enum RenderQuality
     /// <summary>No multisampling, the 3D view at 60 % of the window's resolution, scaled up smoothly.</summary>
     Low,
 
-    /// <summary>2× multisampling, the 3D view at 80 % of the window's resolution.</summary>
+    /// <summary>4× multisampling, the 3D view at 75 % of the window's resolution.</summary>
     Medium,
 
     /// <summary>4× multisampling at the window's full resolution.</summary>
