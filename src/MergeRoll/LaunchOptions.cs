@@ -1,5 +1,5 @@
-using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;

@@ -1,8 +1,8 @@
-using MergeRoll.Engine.Raylib.Rendering;
 using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;

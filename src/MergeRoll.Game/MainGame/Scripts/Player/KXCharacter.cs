@@ -34,8 +34,12 @@ public sealed class KXCharacter : Behaviour
     public KXCharacterDecors playerDecors = null!;
     private KXCharacterCollider playerCollider = null!;
     private MeshRenderer meshRenderer = null!;
-    private Routine? mCountine;
     private Routine? mCountineBroken;
+
+    // The grow pulse after eating: 1 while it swells, 2 while it settles, 0 when there is none. Kept as a state
+    // stepped by Update rather than a routine, so eating makes nothing new while the ball rolls.
+    private int growStage;
+    private float growStageEndsAt;
     private float m_YFactor;
     private bool isDuringBroken;
 
@@ -93,8 +97,7 @@ public sealed class KXCharacter : Behaviour
             mMainIndex = food.data.index + 1;
             trackManager.ShowEffectHitBall(ballObject.transform.position, ballObject.transform.localScale);
             Destroy(ballObject);
-            StopRoutine(mCountine);
-            mCountine = StartRoutine(PerformGrowBall());
+            StartGrowPulse();
             RefreshMaterialBall();
             KXSound.Instance.PlayMergeBall();
             trackManager.CheckMergeBallGoalStart(mMainIndex);
@@ -151,24 +154,34 @@ public sealed class KXCharacter : Behaviour
         float s = KXDataConfig.dataFoodBall[mMainIndex].scale;
         RefreshMaterialBall();
         transform.localScale = new Vector3(s, s, s);
-        Log.Debug("RefreshBall ===================; mMainIndex: " + mMainIndex);
+        if (Log.isActive) Log.Debug("RefreshBall ===================; mMainIndex: " + mMainIndex);
     }
 
-    private IEnumerator PerformGrowBall()
+    protected override void Update()
+    {
+        if (growStage == 0 || Time.time < growStageEndsAt) return;
+        if (growStage == 1)
+        {
+            KXTweenHelper.ScaleTo(gameObject, Vector3.One * KXDataConfig.dataFoodBall[mMainIndex].scale, 0.3f, KXTweenEaseType.easeQuadOut, 0f, KXTweenLoopType.none);
+            growStage = 2;
+            growStageEndsAt = Time.time + 0.3f;
+            return;
+        }
+        growStage = 0;
+    }
+
+    private void StartGrowPulse()
     {
         var e = KXDataConfig.dataFoodBall[mMainIndex];
         KXTweenHelper.ScaleTo(gameObject, Vector3.One * (1.5f * e.scale), 0.3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
-        yield return new WaitForSeconds(0.302f);
-        KXTweenHelper.ScaleTo(gameObject, Vector3.One * e.scale, 0.3f, KXTweenEaseType.easeQuadOut, 0f, KXTweenLoopType.none);
-        yield return new WaitForSeconds(0.3f);
-        yield return null;
+        growStage = 1;
+        growStageEndsAt = Time.time + 0.302f;
     }
 
     private IEnumerator PerformBrokenBall()
     {
         // A grow pulse still running would carry the old, bigger scale past this split: end it first.
-        StopRoutine(mCountine);
-        mCountine = null;
+        growStage = 0;
         world.tweens.Stop(gameObject);
         RefreshBall();
         DropBall(mMainIndex);
