@@ -9,7 +9,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 /// The still picture of the game area beneath a sheet that covers the view (a popup's dim, <see cref="Image.coversView"/>):
 /// the 3D view and the screens under it, dimmed, copied once when the sheet comes up and shown in their place each
 /// frame after, until the sheet goes, changes colour or the game area changes. Redrawing them under a full-screen
-/// popup costs a software renderer more than the popup itself.
+/// popup costs a software renderer more than the popup itself. The storage lives only while a sheet is up.
 /// </summary>
 internal sealed unsafe class BackdropCache : IDisposable
 {
@@ -52,8 +52,14 @@ internal sealed unsafe class BackdropCache : IDisposable
         Blit(framebuffer, 0, 0, 0, area.x, framebufferHeight - area.y - area.height, area.width, area.height);
     }
 
-    /// <summary>Forgets the picture (its sheet went); the storage stays for the next popup.</summary>
-    public void Forget() => sheet = null;
+    /// <summary>
+    /// Forgets the picture once its sheet went, and lets its storage go: a window-sized picture is much memory to
+    /// keep between popups, and making it again takes a moment.
+    /// </summary>
+    public void Forget()
+    {
+        if (framebuffer != 0) Release();
+    }
 
     public void Dispose() => Release();
 
