@@ -21,6 +21,16 @@ public static class KXGameHelper
 
     private const float CountStepSeconds = 0.03f;
     private const float CoinRibbonSeconds = 1.4f;
+    private const float LinkRibbonSeconds = 2.5f;
+
+    /// <summary>The ribbon after Share put the link on the clipboard.</summary>
+    public const string SHARE_COPIED_MESSAGE = "LINK COPIED! SHARE IT!";
+
+    /// <summary>The ribbon's first line when the store page could not be opened; the link follows on the second.</summary>
+    public const string STORE_NOT_OPENED_MESSAGE = "NO BROWSER OPENED. LINK COPIED:";
+
+    /// <summary>The first line when the link could not be copied either; the player can still read it.</summary>
+    public const string LINK_NOT_COPIED_MESSAGE = "THE GAME'S PAGE:";
 
     // Waits hold only their length, so one instance serves every count.
     private static readonly WaitForSeconds CountStep = new(CountStepSeconds);
@@ -125,15 +135,34 @@ public static class KXGameHelper
         notify.Show(textMsg, timeDelay);
     }
 
-    /// <summary>Opens this game's store page; a store link that is not an https URL is refused with a log line.</summary>
+    /// <summary>
+    /// Opens this game's store page; a store link that is not an https URL is refused with a log line. When no
+    /// browser takes the link, it is put on the clipboard and a ribbon shows it, so the player can still get there.
+    /// </summary>
     public static void ShowReviewApp()
     {
-        if (!StoreLink.Open(STORE_LINK, GameRuntime.world.urlOpener))
-            Log.Debug("ShowReviewApp: store page not opened");
+        var world = GameRuntime.world;
+        if (StoreLink.Open(STORE_LINK, world.urlOpener)) return;
+        Log.Debug("ShowReviewApp: store page not opened");
+        if (!StoreLink.IsOpenable(STORE_LINK)) return;
+        bool copied = world.clipboard.SetText(STORE_LINK);
+        ShowNotifyRibbon((copied ? STORE_NOT_OPENED_MESSAGE : LINK_NOT_COPIED_MESSAGE) + "\n" + STORE_LINK, LinkRibbonSeconds);
     }
 
-    /// <summary>Sharing has no target on this platform.</summary>
-    public static void ShowShare() { }
+    /// <summary>
+    /// Shares the game the desktop way: its store link goes on the clipboard, for the player to paste wherever they
+    /// like, and a ribbon says so (or shows the link when the clipboard refused it).
+    /// </summary>
+    public static void ShowShare()
+    {
+        if (!StoreLink.IsOpenable(STORE_LINK))
+        {
+            Log.Warning("ShowShare: the store link is not an https URL; nothing to share");
+            return;
+        }
+        if (GameRuntime.world.clipboard.SetText(STORE_LINK)) ShowNotifyRibbon(SHARE_COPIED_MESSAGE, LinkRibbonSeconds);
+        else ShowNotifyRibbon(LINK_NOT_COPIED_MESSAGE + "\n" + STORE_LINK, LinkRibbonSeconds);
+    }
 
     private static void LaunchCoin(Template template, Transform canvas, Vector3 posCenter, Vector3 posEnd)
     {
