@@ -16,7 +16,8 @@ namespace MergeRoll.Engine.UI;
 /// only shows the focus where it is; from then on the focus is shown (<see cref="isShown"/>, the game draws a
 /// ring) until a finger or the mouse presses. When the focused control goes (its popup closed, a popup over it),
 /// the focus comes back to the control it left for a covering screen once that one is reachable again, and
-/// otherwise goes to the screen's <see cref="Button.defaultFocus"/> control or its first one.
+/// otherwise goes to the screen's <see cref="Button.defaultFocus"/> control or its first one (and on to the default
+/// control when that one comes up later, unless the player has moved the focus meanwhile).
 /// </para>
 /// Runs at the end of the frame's input phase; it looks at the screens only in frames with a navigation key or
 /// while the focus is shown, and allocates nothing.
@@ -29,6 +30,10 @@ public sealed class FocusNavigator
     private readonly List<Button> candidates = new(16);
     private readonly List<Button> covered = new(CoveredLimit);
     private bool pointerPressed;
+
+    // False while the focus sits where the navigator put it: a default control that comes up later (a popup's main
+    // button shown after its others) takes it over then, as it would have had it been there first.
+    private bool placedByPlayer;
 
     internal FocusNavigator() { }
 
@@ -67,8 +72,16 @@ public sealed class FocusNavigator
         if (focused is null) return;
         bool wasShown = isShown;
         if (tab || direction != Vector2.Zero || press) isShown = true;
-        if (wasShown && tab) focused = Step(input.GetKey(Key.Shift) ? -1 : 1);
-        else if (wasShown && direction != Vector2.Zero) focused = Nearest(direction) ?? focused;
+        if (wasShown && tab)
+        {
+            focused = Step(input.GetKey(Key.Shift) ? -1 : 1);
+            placedByPlayer = true;
+        }
+        else if (wasShown && direction != Vector2.Zero)
+        {
+            focused = Nearest(direction) ?? focused;
+            placedByPlayer = true;
+        }
         if (press && focused.interactable) focused.Click();
     }
 
@@ -120,7 +133,12 @@ public sealed class FocusNavigator
 
     private void Validate()
     {
-        if (focused is not null && candidates.Contains(focused)) return;
+        if (focused is not null && candidates.Contains(focused))
+        {
+            if (!placedByPlayer && !focused.defaultFocus && DefaultCandidate() is { } arrived) focused = arrived;
+            return;
+        }
+        placedByPlayer = false;
         // Still there but out of reach: a screen came over it, and it is what the player comes back to.
         if (focused is { isDestroyed: false, isActiveAndEnabled: true } left && !covered.Contains(left))
         {
@@ -135,17 +153,19 @@ public sealed class FocusNavigator
             {
                 covered.RemoveAt(i);
                 focused = button;
+                placedByPlayer = true;
                 return;
             }
             if (button.isDestroyed) covered.RemoveAt(i);
         }
+        focused = DefaultCandidate() ?? (candidates.Count > 0 ? candidates[0] : null);
+    }
+
+    private Button? DefaultCandidate()
+    {
         for (int i = 0; i < candidates.Count; i++)
-        {
-            if (!candidates[i].defaultFocus) continue;
-            focused = candidates[i];
-            return;
-        }
-        if (candidates.Count > 0) focused = candidates[0];
+            if (candidates[i].defaultFocus) return candidates[i];
+        return null;
     }
 
     private Button Step(int by)

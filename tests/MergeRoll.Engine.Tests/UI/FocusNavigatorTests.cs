@@ -94,6 +94,28 @@ public class FocusNavigatorTests
         Assert.DoesNotContain("No", scene.clicks);
     }
 
+    [Fact]
+    public void A_default_control_that_comes_up_after_the_others_takes_the_focus_unless_the_player_moved_it()
+    {
+        var (scene, top, left, right) = Menu();
+        var focus = scene.host.world.ui.focus;
+        right.gameObject.SetActive(false);
+        Press(scene.host, Key.Down);
+        Assert.Same(top, focus.focused);
+
+        right.gameObject.SetActive(true);
+        scene.host.RunFrame();
+        Assert.Same(right, focus.focused);
+
+        right.gameObject.SetActive(false);
+        scene.host.RunFrame();
+        Press(scene.host, Key.Down);
+        Assert.Same(left, focus.focused);
+        right.gameObject.SetActive(true);
+        scene.host.RunFrame();
+        Assert.Same(left, focus.focused);
+    }
+
     public static TheoryData<string, Action<Button>> Unreachable => new()
     {
         { "not interactable", b => b.interactable = false },
