@@ -74,7 +74,8 @@ public sealed class FocusNavigator
         if (tab || direction != Vector2.Zero || press) isShown = true;
         if (wasShown && tab)
         {
-            focused = Step(input.GetKey(Key.Shift) ? -1 : 1);
+            // A shift tapped together with Tab within one frame is already up again; it still counts.
+            focused = Step(input.GetKey(Key.Shift) || input.GetKeyDown(Key.Shift) ? -1 : 1);
             placedByPlayer = true;
         }
         else if (wasShown && direction != Vector2.Zero)

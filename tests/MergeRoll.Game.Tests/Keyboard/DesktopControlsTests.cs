@@ -51,9 +51,16 @@ public sealed class DesktopControlsTests
         run.host.TapControl(SettingsPopupBuilder.RateButtonName);
 
         Assert.Equal([KXGameHelper.STORE_LINK], ((RecordingUrlOpener)run.world.urlOpener).opened);
-        Assert.Equal(heading is null ? null : heading + "\n" + KXGameHelper.STORE_LINK, RibbonText(run));
+        Assert.Equal(heading is null ? null : heading + "\n" + KXGameHelper.LinkForReading(KXGameHelper.STORE_LINK), RibbonText(run));
         Assert.Equal(opens || !copies ? null : KXGameHelper.STORE_LINK, clipboard.text);
     }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.mergeroll.game", "play.google.com/store/apps/\ndetails?id=com.mergeroll.game")]
+    [InlineData("https://example.com/mergeroll", "example.com/\nmergeroll")]
+    [InlineData("https://example.com", "example.com")]
+    public void A_link_on_a_ribbon_loses_its_scheme_and_breaks_near_its_middle(string link, string shown) =>
+        Assert.Equal(shown, KXGameHelper.LinkForReading(link));
 
     [Fact]
     public void A_store_link_that_is_not_https_is_neither_copied_nor_shown()

@@ -107,20 +107,42 @@ public static class KXGameHelper
     /// ribbon goes on the top-most screen layer (the main scene's top panels); with no layer there is nothing to
     /// show it on.
     /// </summary>
-    public static void ShowNotifyRibbon(string textMsg, float timeDelay)
+    public static void ShowNotifyRibbon(string textMsg, float timeDelay) => MakeNotifyRibbon(textMsg, timeDelay);
+
+    /// <summary>
+    /// <paramref name="link"/> as a player reads it off a ribbon: without its scheme, broken over two lines at the
+    /// slash or question mark nearest its middle.
+    /// </summary>
+    public static string LinkForReading(string link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        int schemeEnd = link.IndexOf("://", StringComparison.Ordinal);
+        string shown = schemeEnd >= 0 ? link[(schemeEnd + 3)..] : link;
+        int best = -1;
+        for (int i = 1; i < shown.Length - 1; i++)
+        {
+            if (shown[i] is not ('/' or '?')) continue;
+            // Break after a slash, before a question mark.
+            int at = shown[i] == '/' ? i + 1 : i;
+            if (best < 0 || Math.Abs(at - shown.Length / 2) < Math.Abs(best - shown.Length / 2)) best = at;
+        }
+        return best <= 0 ? shown : shown[..best] + "\n" + shown[best..];
+    }
+
+    private static KXLayerNotifyRibbon? MakeNotifyRibbon(string textMsg, float timeDelay)
     {
         var template = KXDataConfig.Instance.uiNotify;
         if (template is null)
         {
             Log.Warning("ShowNotifyRibbon: no ribbon template; \"" + textMsg + "\" not shown");
-            return;
+            return null;
         }
         var world = GameRuntime.world;
         var layer = TopPanels(world);
         if (layer is null)
         {
             Log.Debug("ShowNotifyRibbon: no screen layer; \"" + textMsg + "\" not shown");
-            return;
+            return null;
         }
         var centre = new Vector3(world.screen.width / 2, world.screen.height / 2, 0f);
         // Made under the layer at the centre's world position: the ribbon keeps its authored size.
@@ -130,9 +152,35 @@ public static class KXGameHelper
         {
             Log.Warning("ShowNotifyRibbon: the ribbon template has no KXLayerNotifyRibbon");
             EngineObject.Destroy(ribbon);
-            return;
+            return null;
         }
         notify.Show(textMsg, timeDelay);
+        return notify;
+    }
+
+    /// <summary>
+    /// A ribbon with <paramref name="heading"/> over the store link in three lines, its letters made small enough
+    /// for all three to fit the ribbon's text box.
+    /// </summary>
+    private static void ShowLinkRibbon(string heading)
+    {
+        string text = heading + "\n" + LinkForReading(STORE_LINK);
+        if (MakeNotifyRibbon(text, LinkRibbonSeconds) is not { txtMsg: { } message }) return;
+        var box = message.rectTransform.rect.size;
+        int lines = 1, longest = 0, run = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                run = 0;
+                continue;
+            }
+            longest = Math.Max(longest, ++run);
+        }
+        // A bold sans letter is about 0.58 of its size wide on average; lines are 1.12 sizes apart.
+        float fit = Math.Min(box.X / (longest * 0.58f), box.Y / (lines * 1.12f));
+        if (fit > 0f && fit < message.fontSize) message.fontSize = fit;
     }
 
     /// <summary>
@@ -146,7 +194,7 @@ public static class KXGameHelper
         Log.Debug("ShowReviewApp: store page not opened");
         if (!StoreLink.IsOpenable(STORE_LINK)) return;
         bool copied = world.clipboard.SetText(STORE_LINK);
-        ShowNotifyRibbon((copied ? STORE_NOT_OPENED_MESSAGE : LINK_NOT_COPIED_MESSAGE) + "\n" + STORE_LINK, LinkRibbonSeconds);
+        ShowLinkRibbon(copied ? STORE_NOT_OPENED_MESSAGE : LINK_NOT_COPIED_MESSAGE);
     }
 
     /// <summary>
@@ -161,7 +209,7 @@ public static class KXGameHelper
             return;
         }
         if (GameRuntime.world.clipboard.SetText(STORE_LINK)) ShowNotifyRibbon(SHARE_COPIED_MESSAGE, LinkRibbonSeconds);
-        else ShowNotifyRibbon(LINK_NOT_COPIED_MESSAGE + "\n" + STORE_LINK, LinkRibbonSeconds);
+        else ShowLinkRibbon(LINK_NOT_COPIED_MESSAGE);
     }
 
     private static void LaunchCoin(Template template, Transform canvas, Vector3 posCenter, Vector3 posEnd)
