@@ -32,6 +32,8 @@ public sealed class FocusRing : Behaviour
             return;
         }
         image.enabled = true;
+        // Laid over the control, it must not catch the taps (and the keys' reach) meant for it.
+        image.raycastTarget = false;
         var frame = FocusNavigator.FrameOf(target);
         var screenRect = frame.GetScreenRect();
         float unit = canvas.scaleFactor;

@@ -116,6 +116,35 @@ public class FocusNavigatorTests
         Assert.Same(left, focus.focused);
     }
 
+    [Fact]
+    public void The_ring_surrounds_the_focused_frame_with_its_corners_only_while_the_focus_is_shown()
+    {
+        var (scene, _, _, right) = Menu();
+        var layer = scene.AddCanvas("Focus", sortingOrder: 100);
+        var ringObject = UIObject.Create("Ring", layer.transform);
+        var image = ringObject.AddComponent<Image>();
+        image.shape = ImageShape.RoundedFrame;
+        image.ringThickness = 6f;
+        ringObject.AddComponent<FocusRing>().pulse = 0f;
+        var face = right.GetComponent<Image>()!;
+        face.shape = ImageShape.RoundedRectangle;
+        face.cornerRadius = 30f;
+        scene.host.RunFrame();
+        Assert.False(image.enabled);
+
+        Press(scene.host, Key.Tab);
+        var ring = UIObject.Rect(ringObject).GetScreenRect();
+        var frame = right.rectTransform.GetScreenRect();
+        // 8 units of padding and the band's 6 outside the frame, 1.5 pixels a unit.
+        Assert.True(image.enabled);
+        Assert.Equal(frame.center, ring.center);
+        Assert.Equal(frame.width + 2 * 14 * 1.5f, ring.width, 2);
+        Assert.Equal(30f + 14f, image.cornerRadius, 3);
+
+        scene.host.TapControl("Top");
+        Assert.False(image.enabled);
+    }
+
     public static TheoryData<string, Action<Button>> Unreachable => new()
     {
         { "not interactable", b => b.interactable = false },

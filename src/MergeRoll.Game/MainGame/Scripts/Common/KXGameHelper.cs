@@ -26,7 +26,7 @@ public static class KXGameHelper
     /// <summary>The ribbon after Share put the link on the clipboard.</summary>
     public const string SHARE_COPIED_MESSAGE = "LINK COPIED! SHARE IT!";
 
-    /// <summary>The ribbon's first line when the store page could not be opened; the link follows on the second.</summary>
+    /// <summary>The ribbon's first line when the store page could not be opened; the link follows below it.</summary>
     public const string STORE_NOT_OPENED_MESSAGE = "NO BROWSER OPENED. LINK COPIED:";
 
     /// <summary>The first line when the link could not be copied either; the player can still read it.</summary>
