@@ -73,6 +73,22 @@ internal static class X11Desktop
         Xdotool("keyup", keysym);
     }
 
+    /// <summary>Takes the keyboard's focus away from every window, as turning to another program does.</summary>
+    public static void TakeFocusAway()
+    {
+        nint display = XOpenDisplay(null);
+        if (display == 0) throw new InvalidOperationException("The X display could not be opened.");
+        try
+        {
+            XSetInputFocus(display, 0, 0, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>Sends the close request to <paramref name="window"/>.</summary>
     public static void RequestClose(nuint window)
     {
@@ -135,6 +151,9 @@ internal static class X11Desktop
 
     [DllImport(Library)]
     private static extern int XFlush(nint display);
+
+    [DllImport(Library)]
+    private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
 
     [DllImport(Library)]
     private static extern int XCloseDisplay(nint display);
