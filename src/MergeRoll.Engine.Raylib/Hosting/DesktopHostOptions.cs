@@ -21,7 +21,7 @@ public sealed record DesktopHostOptions
     /// <summary>How finely the 3D view is drawn (multisampling, resolution); the screens' shapes are smooth and sharp either way.</summary>
     public RenderQuality quality { get; init; } = RenderQuality.Auto;
 
-    /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised.</summary>
+    /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised, and tell the world (<c>world.isFocused</c>), whose game pauses a run in play until a press.</summary>
     public bool pauseOnBlur { get; init; } = true;
 
     /// <summary>The screens' font (<c>--font</c>); null lets the host find the system's bold sans.</summary>

@@ -52,6 +52,7 @@ public sealed partial class KXTrackManager : Behaviour
         mIsFailed = true;
         ShowEffectBallBroken(mPlayer.transform.position, mPlayer.transform.localScale);
         KXSound.Instance.PlayBrokenBall();
+        KXHaptic.Instance.PlayFailure();
         playerInputController.PlayStop();
         mMainScene.ShowPopupFailed(typeFailed);
     }
@@ -72,6 +73,7 @@ public sealed partial class KXTrackManager : Behaviour
     {
         if (!mIsGoalStart) return;
         Log.Debug("CheckMergeBallGoalStart: Index: " + index);
+        KXHaptic.Instance.PlayGoalMerge();
         playerInputController.UpdateGoalStartZPoint(GoalMarkerZ(index));
     }
 
