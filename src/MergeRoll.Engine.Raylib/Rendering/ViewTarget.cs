@@ -49,8 +49,11 @@ internal sealed unsafe class ViewTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         int width = full ? framebufferWidth : Math.Max(1, (int)MathF.Round(gameArea.width * step.scale));
         int height = full ? framebufferHeight : Math.Max(1, (int)MathF.Round(gameArea.height * step.scale));
+        // A buffer the step does not use goes: after a change of step it would only hold memory.
         if (step.samples > 0) multisampled = Ensure(multisampled, width, height, step.samples);
+        else Release(ref multisampled);
         if (!full) scaled = Ensure(scaled, width, height, 0);
+        else Release(ref scaled);
         if (!usable) return false;
         drawing = step;
         area = gameArea;
