@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Core;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
@@ -7,7 +8,8 @@ namespace MergeRoll.Debugging;
 /// <summary>
 /// Opens the asked screen through the main scene's own button handler once the menu has slid in; a shop then takes
 /// one tap of its next arrow (the item it opens on is the one owned from the start), so an item for sale is on show.
-/// Then it goes.
+/// A popup opens over a run started by the play button, a second after it starts, and the frame it opens on is
+/// printed, so screenshots can be taken at chosen frames of its entrance. Then it goes.
 /// Lives across scene loads, since the splash comes first.
 /// </summary>
 public sealed class ScreenOpener : Behaviour
@@ -15,8 +17,11 @@ public sealed class ScreenOpener : Behaviour
     /// <summary>How long the main scene runs before the screen opens: the menu's slide-in is over by then.</summary>
     private const float SettleSeconds = 1.5f;
 
-    /// <summary>How long an opened shop shows its first item before the step to the next one.</summary>
+    /// <summary>How long an opened shop shows its first item before the step to the next one, and a run rolls before its popup.</summary>
     private const float StepSeconds = 1f;
+
+    /// <summary>The ball size a victory opened this way is paid for: a middling one.</summary>
+    private const int LevelEndSize = 5;
 
     private StartScreen screen;
     private float mainSceneSeconds;
@@ -42,7 +47,7 @@ public sealed class ScreenOpener : Behaviour
         if (opened)
         {
             if (mainSceneSeconds < SettleSeconds + StepSeconds) return;
-            main.m_PanelBuyDecors?.GetComponent<KXPanelBuyDecors>()?.onClickNext();
+            if (!OpenPopup(main)) main.m_PanelBuyDecors?.GetComponent<KXPanelBuyDecors>()?.onClickNext();
         }
         else
         {
@@ -58,8 +63,32 @@ public sealed class ScreenOpener : Behaviour
                 case StartScreen.Settings:
                     main.onClickBtnSetting();
                     break;
+                default:
+                    main.onClickStart();
+                    return;
             }
         }
         Destroy(gameObject);
+    }
+
+    /// <summary>Opens the asked popup, if a popup was asked for, and says on which frame.</summary>
+    private bool OpenPopup(KXUIMainScene main)
+    {
+        switch (screen)
+        {
+            case StartScreen.Victory:
+                main.ShowPopupCompleleted(LevelEndSize);
+                break;
+            case StartScreen.Failed:
+                main.ShowPopupFailed(ENUM_TYPE_OF_FAILED.FALL);
+                break;
+            case StartScreen.Rating:
+                main.m_PopupRating?.Show();
+                break;
+            default:
+                return false;
+        }
+        Console.WriteLine($"Opened {screen} at frame {Time.frameCount}.");
+        return true;
     }
 }

@@ -7,4 +7,7 @@ public enum StartScreen
     ShopBalls,
     ShopHats,
     Settings,
+    Victory,
+    Failed,
+    Rating,
 }
