@@ -8,8 +8,8 @@ using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
 /// <summary>
-/// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and the
-/// decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
+/// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and heads-up
+/// display, and the decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
 /// top since it opens over the victory popup), and the controller's own canvas on top of all, the top panels that
 /// carry message ribbons, flying coins and the frame-rate readout.
 /// </summary>
@@ -37,6 +37,7 @@ public static class MainSceneScreens
         var menu = Layer(builder, MenuCanvasName, MenuLayer);
         MainMenuBuilder.Build(menu, mainScene, canvasHeight);
         mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, scene.shopBalls, mainScene, scene.trackManager).gameObject;
+        mainScene.m_PanelRunHud = RunHudBuilder.Build(menu, scene.trackManager, scene.player).gameObject;
 
         var popups = Layer(builder, PopupCanvasName, PopupLayer);
         mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);
