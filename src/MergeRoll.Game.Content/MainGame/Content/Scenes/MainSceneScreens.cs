@@ -47,6 +47,7 @@ public static class MainSceneScreens
         mainScene.m_PopupRating = RatingPopupBuilder.Build(popups);
 
         DesktopKeys(builder, popups, mainScene.m_PopupSetting);
+        GrowthPopBuilder.Build(mainScene.transform, scene.player, scene.camera);
         FrameRate(mainScene.transform, showFrameRate);
     }
 

@@ -127,6 +127,7 @@ public sealed class KXCharacter : Behaviour
         body.mass = EndOfRunMass;
         trackManager.OnCompleted();
         playerDecors.PlayFinalEffect();
+        GetComponent<KXBallJuice>()?.PlayGoalBeat();
     }
 
     private void BrokenBall()
