@@ -5,6 +5,7 @@ using MergeRoll.Engine.Scenes;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts;
+using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
@@ -82,6 +83,9 @@ public static class MainSceneBuilder
 
         var trackObject = builder.Add(new GameObject("TrackManager"));
         var trackManager = trackObject.AddComponent<KXTrackManager>();
+        var music = builder.Add(new GameObject("Music")).AddComponent<KXMusicPlayer>();
+        music.source = music.gameObject.AddComponent<AudioSource>();
+        music.trackManager = trackManager;
 
         var player = PlayerBallBuilder.Build(builder, trackManager, cameraController, camera);
         cameraController.target = player.gameObject;
