@@ -14,11 +14,13 @@ public static class OpenCommandLine
         ("victory", StartScreen.Victory),
         ("failed", StartScreen.Failed),
         ("rating", StartScreen.Rating),
+        ("fall", StartScreen.Fall),
+        ("split", StartScreen.Split),
     ];
 
     private static readonly Option<StartScreen> Open = new("--open")
     {
-        Description = "Open a screen once the menu is up: shop-balls, shop-hats, settings, or a popup over a started run: victory, failed, rating (a debugging aid)",
+        Description = "Open a screen once the menu is up: shop-balls, shop-hats, settings, a popup over a started run: victory, failed, rating, or a moment of one: fall (pushed off the road), split (at size 3) (a debugging aid)",
         HelpName = "SCREEN",
         CustomParser = Parse,
     };
@@ -40,7 +42,7 @@ public static class OpenCommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         foreach (var (name, screen) in Names)
             if (text.Equals(name, StringComparison.OrdinalIgnoreCase)) return screen;
-        result.AddError($"--open {text}: expected shop-balls, shop-hats, settings, victory, failed or rating.");
+        result.AddError($"--open {text}: expected shop-balls, shop-hats, settings, victory, failed, rating, fall or split.");
         return StartScreen.None;
     }
 }

@@ -10,4 +10,6 @@ public enum StartScreen
     Victory,
     Failed,
     Rating,
+    Fall,
+    Split,
 }

@@ -36,7 +36,7 @@ public sealed class KXBallJuice : Behaviour
     private float wobble;
     private float wobbleAge = float.MaxValue;
     private float previousVertical;
-    private int lastSize = -1;
+    private int seenGrowths;
     private float beatAge = float.MaxValue;
     private float beatScale = 1f;
 
@@ -56,7 +56,7 @@ public sealed class KXBallJuice : Behaviour
         SetBeatScale(BeatScale);
     }
 
-    protected override void Start() => lastSize = character.mMainIndex;
+    protected override void Start() => seenGrowths = character.GrowthCount;
 
     protected override void OnDisable()
     {
@@ -74,8 +74,8 @@ public sealed class KXBallJuice : Behaviour
             Wobble(LandingSquash * Math.Clamp(-previousVertical / FullLandingSpeed, 0.35f, 1f));
         previousVertical = vertical;
         int size = character.mMainIndex;
-        if (lastSize >= 0 && size > lastSize) Wobble(EatStretch);
-        lastSize = size;
+        if (character.GrowthCount != seenGrowths) Wobble(EatStretch);
+        seenGrowths = character.GrowthCount;
 
         float step = Time.unscaledDeltaTime;
         Squash(step);
@@ -116,9 +116,9 @@ public sealed class KXBallJuice : Behaviour
         if (trail > 0f && sizeColors.Length > 0)
         {
             var tint = sizeColors[Math.Clamp(size, 0, sizeColors.Length - 1)];
-            speedTrail.startColor = tint with { a = 0.55f * trail };
+            speedTrail.startColor = tint with { a = 0.45f * trail };
             float radius = transform.localScale.X * 0.5f;
-            speedTrail.startSize = new FloatRange(radius * 0.7f, radius * 1.1f);
+            speedTrail.startSize = new FloatRange(radius * 0.5f, radius * 0.8f);
         }
     }
 

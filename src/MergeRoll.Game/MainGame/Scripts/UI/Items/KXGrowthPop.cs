@@ -33,7 +33,8 @@ public sealed class KXGrowthPop : Behaviour
     /// <summary>The colour of each ball size, smallest first.</summary>
     public Color[] sizeColors = [];
 
-    private int lastSize = -1;
+    private int seenGrowths;
+    private int seenSplits;
     private float popAge = float.MaxValue;
     private float flashAge = float.MaxValue;
 
@@ -48,17 +49,19 @@ public sealed class KXGrowthPop : Behaviour
 
     protected override void Start()
     {
-        lastSize = player.mMainIndex;
+        seenGrowths = player.GrowthCount;
+        seenSplits = player.SplitCount;
         pop.gameObject.SetActive(false);
         imgFlash.gameObject.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        int size = player.mMainIndex;
-        if (lastSize >= 0 && size > lastSize) Pop(size);
-        else if (lastSize >= 0 && size < lastSize) Flash();
-        lastSize = size;
+        // Counted, not compared by size: a growth and a split in one frame still both show.
+        if (player.GrowthCount != seenGrowths) Pop(player.mMainIndex);
+        if (player.SplitCount != seenSplits) Flash();
+        seenGrowths = player.GrowthCount;
+        seenSplits = player.SplitCount;
 
         float step = Time.unscaledDeltaTime;
         if (popAge < PopSeconds)
