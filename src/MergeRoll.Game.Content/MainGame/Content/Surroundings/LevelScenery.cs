@@ -149,7 +149,7 @@ internal sealed class LevelScenery
         var heights = new float[SeaPeriod * SeaPeriod];
         var shades = new Color[SeaPeriod * SeaPeriod * 2];
         for (int i = 0; i < heights.Length; i++) heights[i] = (random.NextSingle() - 0.5f) * 0.5f;
-        for (int i = 0; i < shades.Length; i++) shades[i] = Color.Lerp(Color.white, new Color(0.8f, 0.84f, 0.9f), random.NextSingle());
+        for (int i = 0; i < shades.Length; i++) shades[i] = Color.Lerp(new Color(1.08f, 1.08f, 1.06f), new Color(0.9f, 0.94f, 0.98f), random.NextSingle());
         for (int j = -SeaBehindCells; j < SeaAlong - SeaBehindCells; j++)
         {
             for (int i = -SeaAcross / 2; i < SeaAcross / 2; i++)
@@ -175,7 +175,7 @@ internal sealed class LevelScenery
     {
         var materials = new Material[WorldLooks.Count];
         for (int i = 0; i < materials.Length; i++)
-            materials[i] = new Material(ShaderKind.LitCurved, "Sea" + i) { color = WorldLooks.Of(i).water };
+            materials[i] = new Material(ShaderKind.UnlitCurved, "Sea" + i) { color = WorldLooks.Of(i).water };
         return materials;
     }
 
