@@ -22,9 +22,9 @@ internal sealed class LevelScenery
     private const float FarChunkLength = 90f;
     private const float SeaCell = 16f;
     private const int SeaPeriod = 4;
-    private const int SeaAcross = 28;
-    private const int SeaBehindCells = 5;
-    private const int SeaAlong = 20;
+    private const int SeaAcross = 20;
+    private const int SeaBehindCells = 2;
+    private const int SeaAlong = 15;
     private const float Degree = MathF.PI / 180f;
 
     private static readonly Material Surface = new(ShaderKind.LitCurved, "Scenery");
@@ -251,21 +251,35 @@ internal sealed class LevelScenery
         }
     }
 
-    /// <summary>The road's centre line x and half width at <paramref name="z"/>, from the nearest piece.</summary>
+    /// <summary>
+    /// The road's middle and half its width across at <paramref name="z"/>: every piece within a few units along
+    /// counts, so lanes side by side and the corners of bends are all kept clear; the nearest piece where none is.
+    /// </summary>
     private (float centre, float half) RoadAt(float z)
     {
-        var best = slabs[0];
-        float bestDistance = float.MaxValue;
+        const float Reach = 3f;
+        float left = float.MaxValue, right = float.MinValue;
+        var nearest = slabs[0];
+        float nearestDistance = float.MaxValue;
         foreach (var s in slabs)
         {
             float distance = z < s.z ? s.z - z : z > s.endZ ? z - s.endZ : 0f;
-            if (distance < bestDistance)
+            if (distance < nearestDistance)
             {
-                bestDistance = distance;
-                best = s;
+                nearestDistance = distance;
+                nearest = s;
             }
+            if (distance > Reach) continue;
+            float a = s.CentreX(z - Reach), b = s.CentreX(z + Reach), half = s.width * 0.5f;
+            left = MathF.Min(left, MathF.Min(a, b) - half);
+            right = MathF.Max(right, MathF.Max(a, b) + half);
         }
-        return (best.CentreX(z), best.width * 0.5f);
+        if (left > right)
+        {
+            left = nearest.CentreX(z) - nearest.width * 0.5f;
+            right = nearest.CentreX(z) + nearest.width * 0.5f;
+        }
+        return ((left + right) * 0.5f, (right - left) * 0.5f);
     }
 
     /// <summary>A hash of the level's name that is the same in every run (string hashes change per process).</summary>

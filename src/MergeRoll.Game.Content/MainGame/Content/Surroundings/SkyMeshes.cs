@@ -4,7 +4,7 @@ namespace MergeRoll.Game.MainGame.Content.Surroundings;
 
 /// <summary>
 /// The sky's shapes, placed around the camera within the fog's clear distance and low over the horizon, where the
-/// view above the road's far end shows sky: the sun with its glow, and a ring of puffy clouds. Shared by every level.
+/// view above the road's far end shows sky: the sun with its glow, and puffy clouds ahead. Shared by every level.
 /// </summary>
 internal static class SkyMeshes
 {
@@ -34,16 +34,17 @@ internal static class SkyMeshes
         return mesh.ToMesh(name);
     }
 
-    /// <summary>Clouds all round, each a few white lumps with grey-blue undersides.</summary>
+    /// <summary>Clouds over the half of the sky ahead, each a few white lumps with grey-blue undersides.</summary>
     private static Mesh BuildClouds()
     {
         var mesh = new SceneryMeshBuilder();
         var random = new Random(11);
         var white = new Color(1f, 1f, 1f);
         var under = new Color(0.84f, 0.88f, 0.95f);
-        for (int c = 0; c < 14; c++)
+        const int Count = 9;
+        for (int c = 0; c < Count; c++)
         {
-            float azimuth = c * (360f / 14f) + random.NextSingle() * 14f;
+            float azimuth = -80f + c * (160f / Count) + random.NextSingle() * 12f;
             float elevation = -9f + random.NextSingle() * 7f;
             var centre = Direction(azimuth, elevation) * (Distance - 2f + random.NextSingle() * 4f);
             var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, centre));
@@ -53,7 +54,7 @@ internal static class SkyMeshes
                 float t = (p - (puffs - 1) * 0.5f) * 1.5f;
                 float r = 1.3f + random.NextSingle() * 1.1f - MathF.Abs(t) * 0.12f;
                 var at = centre + across * t + new Vector3(0f, random.NextSingle() * 0.4f, 0f);
-                mesh.Lump(Matrix4x4.CreateTranslation(at), 7, new Vector3(r, r * 1.1f, r * 0.7f), under, white);
+                mesh.Lump(Matrix4x4.CreateTranslation(at), 6, new Vector3(r, r * 1.1f, r * 0.7f), under, white);
             }
         }
         return mesh.ToMesh("Clouds");

@@ -5,7 +5,7 @@ namespace MergeRoll.Game.MainGame.Scripts.Tracks;
 /// <summary>
 /// The world around a placed level: gives the camera the level's sky colours and the fog its horizon colour, and
 /// keeps the sky (sun and clouds) around the camera, so it stays as far away however far the ball rolls; the
-/// clouds drift slowly round it. The sea moves under the camera in whole steps of its repeating pattern, so it
+/// clouds sway slowly to and fro across it. The sea moves under the camera in whole steps of its repeating pattern, so it
 /// always reaches the horizon; the props stay put with the level.
 /// </summary>
 public sealed class KXLevelScenery : Behaviour
@@ -20,10 +20,11 @@ public sealed class KXLevelScenery : Behaviour
     public Color skyTop = Color.white;
     public Color skyHorizon = Color.white;
 
-    /// <summary>How fast the clouds go round, in degrees per second.</summary>
-    public float cloudDrift = 0.6f;
+    /// <summary>How far the clouds sway either way, in degrees, and how long a sway to and fro takes, in seconds.</summary>
+    public float cloudSway = 6f;
+    public float cloudSwayPeriod = 90f;
 
-    private float cloudTurn;
+    private float cloudClock;
 
     protected override void OnEnable()
     {
@@ -34,8 +35,12 @@ public sealed class KXLevelScenery : Behaviour
 
     protected override void LateUpdate()
     {
-        cloudTurn = (cloudTurn + cloudDrift * Time.deltaTime) % 360f;
-        if (clouds is not null) clouds.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, cloudTurn * MathF.PI / 180f);
+        if (clouds is not null && cloudSwayPeriod > 0f)
+        {
+            cloudClock = (cloudClock + Time.deltaTime) % cloudSwayPeriod;
+            float turn = cloudSway * MathF.Sin(MathF.Tau * cloudClock / cloudSwayPeriod);
+            clouds.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        }
         Follow();
     }
 
