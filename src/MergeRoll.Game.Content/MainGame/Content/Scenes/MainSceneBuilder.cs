@@ -79,6 +79,7 @@ public static class MainSceneBuilder
         camera.farClipPlane = 400f;
         MainSceneLook.ApplySky(camera);
         var cameraController = cameraObject.AddComponent<KXCameraController>();
+        cameraObject.AddComponent<KXScreenShake>();
         cameraController.goHelper = helper;
 
         var trackObject = builder.Add(new GameObject("TrackManager"));

@@ -56,6 +56,7 @@ public static class RatingPopupBuilder
         popup.imgStar5 = stars[4];
 
         var rate = ScreenKit.TapButton(t, RateButtonName, new Vector2(0f, -180f), new Vector2(440f, 128f), ScreenKit.Go, popup.onClickRating, pulse: true);
+        rate.defaultFocus = true;
         // The star and the word are centred on the button as one group.
         ScreenKit.Icon(rate.transform, "IconStar", new Vector2(-86f, 0f), 64f, ImageShape.IconStar, ScreenKit.Gold);
         ScreenKit.Label(rate.transform, "TxtRate", new Vector2(44f, 0f), new Vector2(200f, 110f), "RATE", 58f);
