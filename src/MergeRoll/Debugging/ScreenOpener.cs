@@ -27,8 +27,8 @@ public sealed class ScreenOpener : Behaviour
     /// <summary>The ball size a victory opened this way is paid for: a middling one.</summary>
     private const int LevelEndSize = 5;
 
-    /// <summary>How far sideways a fall pushes the ball: past the side of any road.</summary>
-    private const float FallPush = 7f;
+    /// <summary>How far sideways a fall pushes the ball: just past the side of a plain road, still in view.</summary>
+    private const float FallPush = 5f;
 
     /// <summary>The size a split waits for, so that it splits rather than fails.</summary>
     private const int SplitSize = 3;
@@ -104,7 +104,9 @@ public sealed class ScreenOpener : Behaviour
                 main.m_PopupRating?.Show();
                 break;
             case StartScreen.Fall when main.mMainPlayer?.GetComponent<Rigidbody>() is { } body:
-                body.position += new Vector3(FallPush, 0f, 0f);
+                // Off the side and no longer steered, as when it rolls over an edge.
+                main.m_TrackManager.OnFall();
+                body.MovePosition(body.position + new Vector3(FallPush, 0f, 0f));
                 break;
             case StartScreen.Split when main.mMainPlayer?.GetComponent<KXCharacter>() is { } ball:
                 // Half a second after the growth to that size, so the split shows on its own.
