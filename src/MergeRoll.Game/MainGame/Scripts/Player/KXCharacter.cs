@@ -46,6 +46,12 @@ public sealed class KXCharacter : Behaviour
     /// <summary>True for 0.25 s after a split; further splits are refused meanwhile.</summary>
     public bool IsDuringBroken => isDuringBroken;
 
+    /// <summary>Growths so far, counted for the effects that answer each one.</summary>
+    public int GrowthCount { get; private set; }
+
+    /// <summary>Splits so far (a failure on the smallest size is not one).</summary>
+    public int SplitCount { get; private set; }
+
     /// <summary>The contact relay on the same object.</summary>
     public KXCharacterCollider PlayerCollider => playerCollider;
 
@@ -95,6 +101,7 @@ public sealed class KXCharacter : Behaviour
         if (mMainIndex <= 9 && mMainIndex == food.data.index)
         {
             mMainIndex = food.data.index + 1;
+            GrowthCount++;
             trackManager.ShowEffectHitBall(ballObject.transform.position, ballObject.transform.localScale);
             Destroy(ballObject);
             StartGrowPulse();
@@ -131,6 +138,7 @@ public sealed class KXCharacter : Behaviour
         body.mass = EndOfRunMass;
         trackManager.OnCompleted();
         playerDecors.PlayFinalEffect();
+        GetComponent<KXBallJuice>()?.PlayGoalBeat();
     }
 
     private void BrokenBall()
@@ -146,6 +154,7 @@ public sealed class KXCharacter : Behaviour
             return;
         }
         mMainIndex--;
+        SplitCount++;
         isDuringBroken = true;
         mCountineBroken = StartRoutine(PerformBrokenBall());
     }
