@@ -27,10 +27,10 @@ public sealed class TweenHelperTests
             [("rotation", V), .. Common("easeInOutQuad", "sometimes", 0.3f, 0f)]),
         ["RotateBy"] = (o => KXTweenHelper.RotateBy(o, V, 2f, "spring"), "RotateBy",
             [("amount", V), .. Common("spring", "none", 2f, 0f)]),
-        ["MoveTo world"] = (o => KXTweenHelper.MoveTo(o, V, 0.5f, "easeInQuad"), "MoveTo",
-            [("position", V), .. Common("easeInQuad", "none", 0.5f, 0f), ("islocal", false)]),
-        ["MoveTo local"] = (o => KXTweenHelper.MoveTo(o, V, 0.5f, "easeInQuad", 0.3f, "none", true), "MoveTo",
-            [("position", V), .. Common("easeInQuad", "none", 0.5f, 0.3f), ("islocal", true)]),
+        ["MoveTo world with an unknown ease"] = (o => KXTweenHelper.MoveTo(o, V, 0.5f, "easeSideways"), "MoveTo",
+            [("position", V), .. Common("easeSideways", "none", 0.5f, 0f), ("islocal", false)]),
+        ["MoveTo local with an unknown loop"] = (o => KXTweenHelper.MoveTo(o, V, 0.5f, "easeInQuad", 0.3f, "sometimes", true), "MoveTo",
+            [("position", V), .. Common("easeInQuad", "sometimes", 0.5f, 0.3f), ("islocal", true)]),
         ["MoveBy"] = (o => KXTweenHelper.MoveBy(o, V, 0.7f, "easeOutBack"), "MoveBy",
             [("amount", V), .. Common("easeOutBack", "none", 0.7f, 0f)]),
         ["TintTo"] = (o => KXTweenHelper.TintTo(o, Tint, 0.4f, "linear"), "ColorTo",
@@ -79,11 +79,18 @@ public sealed class TweenHelperTests
     }
 
     [Fact]
-    public void Plain_scales_and_turns_with_known_names_build_no_table_and_run_as_their_tables_would()
+    public void Plain_scales_turns_and_moves_with_known_names_build_no_table_and_run_as_their_tables_would()
     {
         var game = new GameTestHost(initData: false);
+        var parent = new GameObject("Parent");
+        parent.transform.position = new Vector3(4f, -1f, 2f);
         var typed = new GameObject("Typed");
         var tabled = new GameObject("Tabled");
+        var typedChild = new GameObject("Typed child");
+        var tabledChild = new GameObject("Tabled child");
+        typedChild.transform.SetParent(parent.transform, false);
+        tabledChild.transform.SetParent(parent.transform, false);
+        game.world.Add(parent);
         game.world.Add(typed);
         game.world.Add(tabled);
         int requests = 0;
@@ -91,16 +98,23 @@ public sealed class TweenHelperTests
 
         KXTweenHelper.ScaleTo(typed, V, 0.25f, KXTweenEaseType.easeQuadOut, 0.1f);
         KXTweenHelper.RotateTo(typed, V * 20f, 0.3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.pingPong);
+        KXTweenHelper.MoveTo(typed, V * 3f, 0.2f, KXTweenEaseType.easeQuadIn, 0.05f);
+        KXTweenHelper.MoveTo(typedChild, V, 0.3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none, isLocal: true);
         Assert.Equal(0, requests);
         game.world.tweens.ScaleTo(tabled, new TweenArgs().Add("scale", V).Add("easeType", KXTweenEaseType.easeQuadOut).Add("time", 0.25f).Add("delay", 0.1f));
         game.world.tweens.RotateTo(tabled, new TweenArgs().Add("rotation", V * 20f).Add("easeType", KXTweenEaseType.easeQuadInOut).Add("loopType", KXTweenLoopType.pingPong).Add("time", 0.3f));
+        game.world.tweens.MoveTo(tabled, new TweenArgs().Add("position", V * 3f).Add("easeType", KXTweenEaseType.easeQuadIn).Add("time", 0.2f).Add("delay", 0.05f));
+        game.world.tweens.MoveTo(tabledChild, new TweenArgs().Add("position", V).Add("easeType", KXTweenEaseType.easeQuadInOut).Add("time", 0.3f).Add("islocal", true));
 
         foreach (float seconds in new[] { 0.05f, 0.15f, 0.4f })
         {
             game.host.RunSeconds(seconds);
             Assert.Equal(tabled.transform.localScale, typed.transform.localScale);
             Assert.Equal(tabled.transform.localRotation, typed.transform.localRotation);
+            Assert.Equal(tabled.transform.position, typed.transform.position);
+            Assert.Equal(tabledChild.transform.localPosition, typedChild.transform.localPosition);
         }
+        Assert.Equal(V, typedChild.transform.localPosition);
     }
 
     [Fact]

@@ -53,6 +53,7 @@ internal static class RunBench
     private static Measured Play(int level, out AutoplayOutcome outcome)
     {
         var host = new HeadlessHost();
+        host.world.audioOutput = new DeviceLikeAudioOutput();
         GameComposition.Start(host.world);
         var run = AutoplayRun.Start(host, level);
         long rollingBytes = 0, rollingFrames = 0, frames = 0;

@@ -139,14 +139,28 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
     {
         if (isPlaying && isEmitting) return;
         EnsureSeeded();
-        // A cycle's bursts get their room now, so a burst fired mid-game, however often, grows nothing.
-        int burst = 0;
-        for (int i = 0; i < burstsValue.Length; i++) burst += Math.Max(0, burstsValue[i].count);
-        EnsureBuffer(Math.Min(burst, maxParticlesValue));
+        // The most particles the effect can have alive at once get their room now, so nothing it emits mid-game,
+        // a burst or its steady stream, grows the buffer.
+        EnsureBuffer(PeakAlive());
         isPlaying = true;
         isEmitting = true;
         playTime = 0f;
         emitDebt = 0f;
+    }
+
+    /// <summary>
+    /// At most how many particles live at once: a particle outlives its emission by at most the longest lifetime, so
+    /// no more than that span's stream and the bursts of every cycle it overlaps are alive together.
+    /// </summary>
+    private int PeakAlive()
+    {
+        double life = Math.Max(0f, Math.Max(startLifetime.min, startLifetime.max));
+        double burst = 0;
+        for (int i = 0; i < burstsValue.Length; i++) burst += Math.Max(0, burstsValue[i].count);
+        double cycles = looping ? Math.Ceiling(life / durationValue) + 1 : 1;
+        double streaming = looping ? life : Math.Min(life, durationValue);
+        double peak = burst * cycles + Math.Ceiling(Math.Max(0f, emissionRate) * streaming) + 1;
+        return double.IsFinite(peak) ? (int)Math.Min(peak, maxParticlesValue) : maxParticlesValue;
     }
 
     /// <summary>Stops emitting; live particles play out their lives.</summary>

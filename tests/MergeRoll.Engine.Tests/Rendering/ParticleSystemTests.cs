@@ -241,7 +241,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_running_effect_allocates_nothing_per_frame_once_its_buffer_is_full()
+    public void A_running_effect_allocates_nothing_per_frame_from_its_first_frames()
     {
         Effect(e => { e.duration = 1f; e.emissionRate = 200f; e.startLifetime = 0.5f; e.gravityModifier = 1f; e.fadeOverLifetime = true; e.bursts = [new ParticleBurst(0.1f, 20)]; });
         var local = Effect(e =>
@@ -253,7 +253,8 @@ public class ParticleSystemTests
             e.startRotation = new FloatRange(0f, 360f);
             e.angularVelocity = new FloatRange(-720f, 720f);
         });
-        for (int i = 0; i < 120; i++) host.world.RunFrame(1f / 60f);
+        // Room for all it can have alive was made when it started playing: its stream and bursts grow nothing.
+        for (int i = 0; i < 2; i++) host.world.RunFrame(1f / 60f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         float sum = 0f;

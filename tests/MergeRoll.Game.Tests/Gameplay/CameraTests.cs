@@ -110,6 +110,14 @@ public sealed class CameraTests
         float expected = leanBefore * MathF.Pow(1f - 0.08f / 60f, 73);
         Assert.Equal(expected, controller.MovingSloping.X, 3);
         Assert.Equal(ENUM_TYPE_UPDATE_CAMERA.goal_start, controller.ActionGoal);
+
+        // Settled 3.22 s after the goal, the view then sways slowly up and back.
+        run.host.RunSeconds(2f);
+        Assert.InRange(CameraFromBall(run).Y, 6f, 6.2f);
+        run.host.RunSeconds(3.05f);
+        var swayed = CameraFromBall(run);
+        Assert.Equal(9f, swayed.Y, 1);
+        Assert.Equal(-14f, swayed.Z, 1);
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 1) % 360f, MathF.Round(v.Y, 1) % 360f, MathF.Round(v.Z, 1) % 360f);

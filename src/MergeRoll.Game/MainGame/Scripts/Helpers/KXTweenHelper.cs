@@ -38,8 +38,12 @@ public static class KXTweenHelper
         TweensOf(obj)?.RotateBy(obj, Table("amount", rotation, timeRun, easeType, delayBegin, loopType));
 
     /// <summary>Moves to a world position, or to a position in the parent's space when <paramref name="isLocal"/>.</summary>
-    public static void MoveTo(GameObject obj, Vector3 position, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none, bool isLocal = false) =>
-        TweensOf(obj)?.MoveTo(obj, Table("position", position, timeRun, easeType, delayBegin, loopType).Add("islocal", isLocal));
+    public static void MoveTo(GameObject obj, Vector3 position, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none, bool isLocal = false)
+    {
+        if (TweensOf(obj) is not { } tweens) return;
+        if (Typed(timeRun, easeType, delayBegin, loopType) is { } options) tweens.MoveTo(obj, position, options with { isLocal = isLocal });
+        else tweens.MoveTo(obj, Table("position", position, timeRun, easeType, delayBegin, loopType).Add("islocal", isLocal));
+    }
 
     public static void MoveBy(GameObject obj, Vector3 position, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
         TweensOf(obj)?.MoveBy(obj, Table("amount", position, timeRun, easeType, delayBegin, loopType));

@@ -14,6 +14,8 @@ public sealed class KXCameraController : Behaviour
     private const float TabletAspectBelow = 1.5f;
     private const float LeanBand = 3f;
     private const float TweenTime = 0.5f;
+    /// <summary>Seconds from reaching the goal to the slow sway, once the rise and its settle are over.</summary>
+    private const float GoalSwayDelay = 3.22f;
 
     public GameObject target = null!;
     public Vector3 m_Offset;
@@ -30,6 +32,7 @@ public sealed class KXCameraController : Behaviour
     private Vector3 m_PosGoalEffectStart;
     private Vector3 m_PosGoalEffectEnd;
     private Vector3 m_PosGoalEffectPingPong;
+    private float swayDueAt = float.PositiveInfinity;
 
     public ENUM_TYPE_UPDATE_CAMERA ActionGoal => m_IActionGoal;
 
@@ -74,6 +77,11 @@ public sealed class KXCameraController : Behaviour
 
     protected override void Update()
     {
+        if (Time.time >= swayDueAt)
+        {
+            swayDueAt = float.PositiveInfinity;
+            KXTweenHelper.MoveTo(goHelper, m_PosGoalEffectPingPong, 3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.pingPong);
+        }
         var p = target.transform.position;
         float a = mIsIpadDevice ? TabletBaseX(p) : PhoneBaseX(p);
         transform.position = new Vector3(a + m_Offset.X, p.Y + m_Offset.Y, p.Z + m_Offset.Z);
@@ -100,7 +108,8 @@ public sealed class KXCameraController : Behaviour
         KXTweenHelper.MoveTo(goHelper, m_PosGoalEffectStart, 0.2f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
         KXTweenHelper.RotateTo(gameObject, new Vector3(36f, 0f, 0f), 3f, KXTweenEaseType.easeQuadIn, 0.22f, KXTweenLoopType.none);
         KXTweenHelper.MoveTo(goHelper, m_PosGoalEffectEnd, 3f, KXTweenEaseType.easeQuadIn, 0.22f, KXTweenLoopType.none);
-        StartRoutine(PerformGoalSway());
+        // Timed here rather than by a routine: the goal is reached mid-run, where nothing is allocated.
+        swayDueAt = Time.time + GoalSwayDelay;
         m_IActionGoal = ENUM_TYPE_UPDATE_CAMERA.goal_start;
         m_Offset = m_DefaultOffset;
     }
@@ -152,9 +161,4 @@ public sealed class KXCameraController : Behaviour
         m_IActionGoal = ENUM_TYPE_UPDATE_CAMERA.nothing;
     }
 
-    private IEnumerator PerformGoalSway()
-    {
-        yield return new WaitForSeconds(3.22f);
-        KXTweenHelper.MoveTo(goHelper, m_PosGoalEffectPingPong, 3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.pingPong);
-    }
 }
