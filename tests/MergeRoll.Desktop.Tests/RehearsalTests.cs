@@ -40,10 +40,43 @@ public sealed class RehearsalTests(WindowFixture window)
         Scenes.CameraAndLight(world, Vector3.Zero);
         Scenes.Box(world, new Vector3(0f, 0f, 10f), Vector3.One, Color.white);
 
+        Frame(renderer, world);
+        Assert.True(renderer.viewReady, "a first frame with a camera has its view");
+        for (int i = 0; i < 1 + QualityStep.Steps.Length; i++) Frame(renderer, world);
+
+        Assert.True(renderer.preparedAhead);
+        Assert.Equal(1, renderer.meshCache.count);
+    }
+
+    [WindowFact]
+    public void Behind_a_first_frame_of_screens_a_renderer_makes_what_later_frames_need_one_piece_a_frame()
+    {
+        _ = window.host;
+        using var renderer = new DesktopRenderer(font: null);
+        var world = new World(new Screen(WindowFixture.Width, WindowFixture.Height), TimeProvider.System);
+
+        Frame(renderer, world);
+        Assert.False(renderer.shapesPrepared);
+        Assert.False(renderer.viewReady);
+        Frame(renderer, world);
+        Assert.True(renderer.shapesPrepared);
+        Assert.False(renderer.viewReady);
+        Frame(renderer, world);
+        Assert.True(renderer.viewReady);
+        // One quality step rehearsed a frame; its copies let go after the last.
+        for (int i = 0; i < QualityStep.Steps.Length; i++)
+        {
+            Assert.False(renderer.preparedAhead);
+            Frame(renderer, world);
+        }
+        Assert.True(renderer.preparedAhead);
+        Assert.Equal(0, renderer.meshCache.count);
+    }
+
+    private static void Frame(DesktopRenderer renderer, World world)
+    {
         RL.BeginDrawing();
         renderer.Render(world, new GameArea(0, 0, WindowFixture.Width, WindowFixture.Height), WindowFixture.Width, WindowFixture.Height);
         RL.EndDrawing();
-
-        Assert.Equal(1, renderer.meshCache.count);
     }
 }

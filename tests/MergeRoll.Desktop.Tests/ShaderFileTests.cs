@@ -8,13 +8,14 @@ namespace MergeRoll.Desktop.Tests;
 public sealed class ShaderFileTests(WindowFixture window)
 {
     [WindowTheory]
-    [InlineData("surface")]
-    [InlineData("quad")]
-    [InlineData("shape")]
-    public void Every_shader_program_compiles_from_its_files(string name)
+    [InlineData("surface", null)]
+    [InlineData("quad", null)]
+    [InlineData("shape", null)]
+    [InlineData("shape", ShapeShader.PlainDefine)]
+    public void Every_shader_program_compiles_from_its_files(string name, string? define)
     {
         _ = window.host;
-        var shader = ShaderFiles.Load(name);
+        var shader = ShaderFiles.Load(name, define);
         try
         {
             Assert.True(RL.IsShaderValid(shader), $"{name} compiles and links");

@@ -59,7 +59,7 @@ internal static class MemoryBench
     }
 
     /// <summary>The level (numbered from 1) with the most to simulate and draw: balls, spikes and track pieces.</summary>
-    private static int HeaviestLevel(out string name)
+    internal static int HeaviestLevel(out string name)
     {
         var levels = LevelLibrary.LoadEmbedded();
         int best = 0, bestCount = -1;

@@ -35,6 +35,7 @@ internal static class RenderBench
     private const int FramesPerSlice = 60;
     private const int MeasuredFrames = Slices * FramesPerSlice;
     private const double RatioLimit = 1.3;
+    private const double GameViewRatioLimit = 1.15;
     private const float Curve = 0.0022f;
 
     public static int Run()
@@ -75,6 +76,17 @@ internal static class RenderBench
         var (sceneMs, sceneBytes) = Measure(host.RunFrame, MeasuredFrames);
         var sceneStats = host.renderer.stats;
 
+        for (int i = world.rootCount - 1; i >= 0; i--) EngineObject.Destroy(world.GetRoot(i));
+        int level = MemoryBench.HeaviestLevel(out string levelName);
+        GameView.Play(host, level);
+        var small = GameView.Measure(host);
+        var smallStats = host.renderer.stats;
+        RL.SetWindowSize(1080, 1920);
+        // The window system takes the new size in over a few frames.
+        for (int i = 0; i < 120 && (RL.GetRenderWidth() != 1080 || RL.GetRenderHeight() != 1920); i++) host.RunFrame();
+        var large = GameView.Measure(host);
+        var largeStats = host.renderer.stats;
+
         double perFrame = backendMs / MeasuredFrames, barePerFrame = bareMs / MeasuredFrames;
         double ratio = perFrame / barePerFrame;
         double bytesPerFrame = (double)(backendBytes + sceneBytes) / (2 * MeasuredFrames);
@@ -91,7 +103,20 @@ internal static class RenderBench
         Console.WriteLine($"render-overhead-ratio: {ratio:0.000}");
         Console.WriteLine($"render-scene-ms-per-frame: {sceneMs / MeasuredFrames:0.00}");
         Console.WriteLine($"render-bytes-per-frame: {bytesPerFrame:0.###}");
-        return ratio <= RatioLimit && bytesPerFrame == 0 ? 0 : 1;
+        Console.WriteLine($"render-game-view-level: {level} ({levelName})");
+        double smallRatio = small.backendMs / small.bareMs, largeRatio = large.backendMs / large.bareMs;
+        foreach (var (size, view, stats, viewRatio) in new[] { ("", small, smallStats, smallRatio), ("-1080", large, largeStats, largeRatio) })
+        {
+            Console.WriteLine($"render-game-view{size}-area: {view.area}");
+            Console.WriteLine($"render-game-view{size}-renderers: {stats.renderers}");
+            Console.WriteLine($"render-game-view{size}-drawn: {stats.drawn} ({stats.batches} batches, {stats.culledOutsideView} outside the view, {stats.culledBeyondCrest} beyond the crest, {stats.culledInFog} in the fog)");
+            Console.WriteLine($"render-game-view{size}-triangles: {stats.triangles}");
+            Console.WriteLine($"render-game-view{size}-ms: {view.backendMs:0.00}");
+            Console.WriteLine($"render-game-view{size}-bare-ms: {view.bareMs:0.00}");
+            Console.WriteLine($"render-game-view{size}-ratio: {viewRatio:0.000}");
+        }
+        Console.WriteLine($"render-game-view-ratio: {Math.Max(smallRatio, largeRatio):0.000}");
+        return ratio <= RatioLimit && bytesPerFrame == 0 && Math.Max(smallRatio, largeRatio) <= GameViewRatioLimit ? 0 : 1;
     }
 
     private static void WarmUp(Action frame)
@@ -308,7 +333,6 @@ internal static class RenderBench
             if (multisampled) multisample!.End(height);
             DesktopRenderer.SetScreenSpace(width, height);
             Rlgl.DisableBackfaceCulling();
-            RL.BeginShaderMode(shapes.shader);
             foreach (var (quad, color) in shapeQuads) shapes.Draw(quad, surface.whiteTexture, color);
             RL.EndShaderMode();
             foreach (var (text, position, size) in texts) RL.DrawTextEx(font, text, position, size, 0f, RlColor.White);

@@ -86,6 +86,12 @@ internal sealed class CanvasRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>True once the shapes' full shader is made and compiled.</summary>
+    public bool shapesPrepared => shapes.prepared;
+
+    /// <summary>Makes and compiles the shapes' full shader now (see <see cref="ShapeShader.Prepare"/>).</summary>
+    public void PrepareShapes() => shapes.Prepare(white);
+
     public void Dispose() => shapes.Dispose();
 
     private void DrawNode(Transform node, float shade)
@@ -149,7 +155,6 @@ internal sealed class CanvasRenderer : IDisposable
             image.cornerRadius * unitScale, image.ringThickness * unitScale, FillCode(image.fillMethod), image.fillAmount,
             shapeId == ShapeIds.Picture ? image.picture : null);
         var texture = image.texture is { } picture ? textures.Get(picture, frame) : white;
-        RL.BeginShaderMode(shapes.shader);
         shapes.Draw(shape, texture, Shaded(color, shade));
         drawnGraphics++;
     }
@@ -161,7 +166,6 @@ internal sealed class CanvasRenderer : IDisposable
         if (!Corners(rt.localToWorldMatrix, r, out var quad, out _)) return;
         var h = quad.halfSize;
         float radius = MathF.Min(h.X, h.Y);
-        RL.BeginShaderMode(shapes.shader);
         // The track turns green as the knob travels to the on end.
         var track = new ShapeQuad(quad.topLeft, quad.bottomLeft, quad.bottomRight, quad.topRight, h, ShapeIds.RoundedRectangle, radius, 0f, 0, 1f);
         shapes.Draw(track, white, Shaded(SwitchOnColor.WithAlpha(toggle.knobPosition), shade));

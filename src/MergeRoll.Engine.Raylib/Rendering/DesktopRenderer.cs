@@ -29,6 +29,8 @@ public sealed class DesktopRenderer : IDisposable
     private SceneRenderer? scene;
     private ViewTarget? target;
     private BackdropCache? backdrop;
+    private World? rehearsal;
+    private int rehearsalStep;
     private int lastViewFrame;
     private bool shownStill;
     private bool disposed;
@@ -95,16 +97,21 @@ public sealed class DesktopRenderer : IDisposable
 
     internal FontLibrary fontLibrary => fonts;
 
+    internal GpuTextureCache textureCache => textures;
+
+    /// <summary>What the last frame's 3D view gathered; null until the view's resources are made.</summary>
+    internal DrawList? drawList => scene?.drawList;
+
     /// <summary>Draws one frame of <paramref name="world"/>; call between raylib's BeginDrawing and EndDrawing.</summary>
     public void Render(World world, GameArea area, int framebufferWidth, int framebufferHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
         frame++;
         fonts.BeginFrame();
-        // The 3D view's resources wait for the second frame unless the first has a camera, so the window shows as
-        // soon as it can: their first mipmapped textures alone take a software renderer about 0.1 s. Made before
-        // the frame's clear, which wipes the pixel their rehearsal drew.
-        if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
+        // The first frame makes only what it draws, so the window shows as soon as it can; a first frame with a
+        // camera needs the 3D view's resources at once. Before the frame's clear, which wipes what a rehearsal drew.
+        if (scene is null && world.mainCamera is not null) CreateScene();
+        else if (frame > 1) PrepareNext(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
         RL.ClearBackground(BarColor);
         // Under a full-screen popup's dim the view and the screens beneath are shown as the picture made when it came up.
@@ -171,33 +178,70 @@ public sealed class DesktopRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private void CreateScene(int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Makes one piece of what later frames need, one piece a frame, so none is long: a software renderer compiles
+    /// each program, and each kind of draw at each multisample count, on first use, up to about 0.1 s each. First
+    /// the screens' full shape shader, then the 3D view's resources (their first mipmapped textures alone take
+    /// about 0.1 s), then a rehearsal of every kind of 3D draw in one pixel at one quality step per frame, so auto
+    /// quality does not stall when it steps down mid-run; the finest last, as its framebuffers are the ones the
+    /// view's first frames use.
+    /// </summary>
+    private void PrepareNext(int framebufferWidth, int framebufferHeight)
     {
-        scene = new SceneRenderer(meshes, textures);
-        target = ViewTarget.TryCreate();
-        backdrop = BackdropCache.TryCreate();
-        // A software renderer compiles its work for each kind of draw, and for each multisample count, on first
-        // use, up to about 0.1 s each: a rehearsal of every kind in one pixel at every step the quality may take,
-        // resolved, does that now, behind the splash, rather than when auto quality first steps down mid-run.
-        var rehearsal = RehearsalScene.Create();
-        var pixel = new GameArea(0, 0, 1, 1);
-        // The finest last: its framebuffers are the ones the first frames need.
-        for (int i = QualityStep.Steps.Length - 1; i >= 0; i--)
+        if (!canvas.shapesPrepared)
         {
-            if (quality != RenderQuality.Auto && i != QualityStep.IndexOf(quality)) continue;
-            var drawArea = pixel;
-            int drawHeight = framebufferHeight;
-            bool targeted = target?.Begin(QualityStep.Steps[i], pixel, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
-            scene.Draw(rehearsal, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
-            if (targeted) target!.End(framebufferHeight);
+            SetScreenSpace(framebufferWidth, framebufferHeight);
+            canvas.PrepareShapes();
+            return;
         }
+        if (scene is null)
+        {
+            CreateScene();
+            return;
+        }
+        if (rehearsal is null) return;
+        int step = rehearsalStep--;
+        var pixel = new GameArea(0, 0, 1, 1);
+        var drawArea = pixel;
+        int drawHeight = framebufferHeight;
+        bool targeted = target?.Begin(QualityStep.Steps[step], pixel, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
+        scene.Draw(rehearsal, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
+        if (targeted) target!.End(framebufferHeight);
+        SkipUnusedSteps();
+        if (rehearsalStep >= 0) return;
         // Its copies are never drawn again; letting them go now also makes the releases' first native calls here.
         foreach (var renderer in rehearsal.rendering.allRenderers)
         {
             if (renderer.mesh is { } mesh) meshes.Release(mesh);
             if (renderer.sharedMaterial?.mainTexture is { } picture) textures.Release(picture);
         }
+        rehearsal = null;
     }
+
+    private void CreateScene()
+    {
+        scene = new SceneRenderer(meshes, textures);
+        target = ViewTarget.TryCreate();
+        backdrop = BackdropCache.TryCreate();
+        rehearsal = RehearsalScene.Create();
+        rehearsalStep = QualityStep.Steps.Length - 1;
+        SkipUnusedSteps();
+    }
+
+    /// <summary>A fixed quality is only ever drawn at its own step.</summary>
+    private void SkipUnusedSteps()
+    {
+        while (rehearsalStep >= 0 && quality != RenderQuality.Auto && rehearsalStep != QualityStep.IndexOf(quality)) rehearsalStep--;
+    }
+
+    /// <summary>True once the screens' full shape shader is made (on the second frame).</summary>
+    internal bool shapesPrepared => canvas.shapesPrepared;
+
+    /// <summary>True once the 3D view's resources are made (on the first frame with a camera, else the third).</summary>
+    internal bool viewReady => scene is not null;
+
+    /// <summary>True once everything made ahead is made, the rehearsal of the quality steps included.</summary>
+    internal bool preparedAhead => canvas.shapesPrepared && scene is not null && rehearsal is null;
 
     /// <summary>True when the last frame showed the still picture beneath a full-screen popup instead of drawing the view.</summary>
     public bool showedStill => shownStill;

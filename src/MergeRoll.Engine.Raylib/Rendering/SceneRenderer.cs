@@ -59,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats stats;
 
+    /// <summary>What the last <see cref="Draw"/> gathered.</summary>
+    public DrawList drawList => list;
+
     /// <summary>raylib's 1 × 1 white texture.</summary>
     public Raylib_cs.Texture2D whiteTexture => surface.whiteTexture;
 

@@ -15,8 +15,20 @@ internal static class ShaderFiles
 
     private const string IncludeDirective = "#include \"";
 
-    /// <summary>Compiles the program made of <paramref name="name"/><c>.vs</c> and <paramref name="name"/><c>.fs</c>.</summary>
-    public static RlShader Load(string name) => RL.LoadShaderFromMemory(Read(name + ".vs"), Read(name + ".fs"));
+    /// <summary>
+    /// Compiles the program made of <paramref name="name"/><c>.vs</c> and <paramref name="name"/><c>.fs</c>, the
+    /// fragment source with <paramref name="define"/> defined (after its version line) when one is given.
+    /// </summary>
+    public static RlShader Load(string name, string? define = null)
+    {
+        string fragment = Read(name + ".fs");
+        if (define is not null)
+        {
+            int afterVersion = fragment.IndexOf('\n') + 1;
+            fragment = fragment.Insert(afterVersion, $"#define {define}\n");
+        }
+        return RL.LoadShaderFromMemory(Read(name + ".vs"), fragment);
+    }
 
     /// <summary>The text of one shader file with its includes in place.</summary>
     /// <exception cref="InvalidOperationException">The file, or one it includes, is not in the assembly, or includes itself.</exception>

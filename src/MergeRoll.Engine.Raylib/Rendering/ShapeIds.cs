@@ -8,6 +8,9 @@ internal static class ShapeIds
     public const int Rectangle = 0;
     public const int RoundedRectangle = 1;
     public const int Circle = 2;
+    public const int Ring = 3;
+    public const int Star = 4;
+    public const int RoundedFrame = 13;
 
     /// <summary>A <see cref="VectorPicture"/>, its parts sent with the draw.</summary>
     public const int Picture = 12;
@@ -17,8 +20,8 @@ internal static class ShapeIds
         ImageShape.Rectangle => Rectangle,
         ImageShape.RoundedRectangle => RoundedRectangle,
         ImageShape.Circle => Circle,
-        ImageShape.Ring => 3,
-        ImageShape.Star => 4,
+        ImageShape.Ring => Ring,
+        ImageShape.Star => Star,
         ImageShape.IconGear => 5,
         ImageShape.IconPlay => 6,
         ImageShape.IconStar => 7,
@@ -26,7 +29,7 @@ internal static class ShapeIds
         ImageShape.IconArrowRight => 9,
         ImageShape.IconClose => 10,
         ImageShape.IconCheck => 11,
-        ImageShape.RoundedFrame => 13,
+        ImageShape.RoundedFrame => RoundedFrame,
         _ => Rectangle,
     };
 

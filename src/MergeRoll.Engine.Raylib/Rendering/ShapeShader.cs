@@ -1,53 +1,52 @@
 using System.Numerics;
-using MergeRoll.Engine.Diagnostics;
-using MergeRoll.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
-using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
-using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace MergeRoll.Engine.Raylib.Rendering;
 
-/// <summary>Draws one screen-control shape per call as a quad through raylib's batch, with the shape shader.</summary>
+/// <summary>
+/// Draws one screen-control shape per call as a quad through raylib's batch, with the shape shader: rectangles,
+/// ellipses and rings with its plain build, made at once, and stars, icons and pictures with its full build, made
+/// when <see cref="Prepare"/> is called or a shape first needs it. A software renderer compiles a program on its
+/// first draw, the full build taking about a tenth of a second: a first frame of plain shapes stays clear of it.
+/// </summary>
 internal sealed class ShapeShader : IDisposable
 {
-    private readonly int halfSize, shape, cornerRadius, ringThickness, fillMethod, fillAmount, parts, partCount;
-    private readonly Vector4[] packedParts = new Vector4[VectorPicture.MaxParts * 3];
-    private VectorPicture? sentPicture;
+    /// <summary>The fragment source's switch for the plain build.</summary>
+    public const string PlainDefine = "PLAIN_SHAPES";
 
-    public ShapeShader()
+    private readonly ShapeProgram plain = new(PlainDefine);
+    private ShapeProgram? full;
+
+    /// <summary>True once the full build is made.</summary>
+    public bool prepared => full is not null;
+
+    /// <summary>
+    /// Makes the full build and draws one invisible pixel with it, so its compile is done now rather than when a
+    /// screen first shows an icon. Draws into the current framebuffer at its top-left pixel, in screen space.
+    /// </summary>
+    public void Prepare(RlTexture white)
     {
-        shader = ShaderFiles.Load("shape");
-        if (!RL.IsShaderValid(shader)) Log.Error("The screen-control shader did not compile; shapes are drawn as plain rectangles.");
-        halfSize = RL.GetShaderLocation(shader, "halfSize");
-        shape = RL.GetShaderLocation(shader, "shape");
-        cornerRadius = RL.GetShaderLocation(shader, "cornerRadius");
-        ringThickness = RL.GetShaderLocation(shader, "ringThickness");
-        fillMethod = RL.GetShaderLocation(shader, "fillMethod");
-        fillAmount = RL.GetShaderLocation(shader, "fillAmount");
-        parts = RL.GetShaderLocation(shader, "parts");
-        partCount = RL.GetShaderLocation(shader, "partCount");
+        if (full is not null) return;
+        full = new ShapeProgram(null);
+        var one = new Vector2(0.5f, 0.5f);
+        Draw(new ShapeQuad(Vector2.Zero, new Vector2(0f, 1f), Vector2.One, new Vector2(1f, 0f), one, ShapeIds.Star, 0f, 0f, 0, 1f), white, new RlColor(0, 0, 0, 0));
+        RL.EndShaderMode();
     }
-
-    public RlShader shader { get; }
 
     /// <summary>
     /// Draws a quad whose corners (pixels, y down) are given in the order top-left, bottom-left, bottom-right,
-    /// top-right of the control, the shape measured in the control's own pixels.
+    /// top-right of the control, the shape measured in the control's own pixels. Leaves the shape shader on.
     /// </summary>
     public void Draw(in ShapeQuad quad, RlTexture texture, RlColor tint)
     {
+        var program = IsPlain(quad.shapeId) ? plain : full ??= new ShapeProgram(null);
         // Whatever the batch holds was meant for the previous shape's uniforms.
         Rlgl.DrawRenderBatchActive();
-        RL.SetShaderValue(shader, halfSize, quad.halfSize, UniformType.Vec2);
-        RL.SetShaderValue(shader, shape, quad.shapeId, UniformType.Int);
-        RL.SetShaderValue(shader, cornerRadius, quad.cornerRadius, UniformType.Float);
-        RL.SetShaderValue(shader, ringThickness, quad.ringThickness, UniformType.Float);
-        RL.SetShaderValue(shader, fillMethod, quad.fillMethod, UniformType.Int);
-        RL.SetShaderValue(shader, fillAmount, quad.fillAmount, UniformType.Float);
-        if (quad.picture is { } picture && !ReferenceEquals(picture, sentPicture)) SendParts(picture);
+        RL.BeginShaderMode(program.shader);
+        program.Set(quad);
         var h = quad.halfSize;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
@@ -60,23 +59,14 @@ internal sealed class ShapeShader : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => RL.UnloadShader(shader);
-
-    /// <summary>Sends a picture's parts, three vectors each as the shader reads them; kept until another picture comes.</summary>
-    private void SendParts(VectorPicture picture)
+    public void Dispose()
     {
-        var list = picture.parts;
-        for (int i = 0; i < list.Length; i++)
-        {
-            ref readonly var part = ref list[i];
-            packedParts[3 * i] = new Vector4((int)part.shape, part.cuts ? 1f : 0f, part.grow, part.band);
-            packedParts[3 * i + 1] = new Vector4(part.a, part.b.X, part.b.Y);
-            packedParts[3 * i + 2] = new Vector4(part.c, part.radius, 0f);
-        }
-        RL.SetShaderValueV(shader, parts, packedParts, UniformType.Vec4, list.Length * 3);
-        RL.SetShaderValue(shader, partCount, list.Length, UniformType.Int);
-        sentPicture = picture;
+        plain.Dispose();
+        full?.Dispose();
     }
+
+    /// <summary>The shapes the plain build draws: rectangles, rounded ones, ellipses, rings and rounded frames.</summary>
+    private static bool IsPlain(int shapeId) => shapeId is >= ShapeIds.Rectangle and <= ShapeIds.Ring or ShapeIds.RoundedFrame;
 
     private static void Corner(Vector2 position, float localX, float localY)
     {

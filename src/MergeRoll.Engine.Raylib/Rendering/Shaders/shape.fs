@@ -1,7 +1,9 @@
 #version 330
 // Screen-control shapes by id as a signed distance in pixels, so every edge is smooth at any size: 0 rectangle,
 // 1 rounded rectangle, 2 ellipse, 3 ring, 4 star, 5..11 the icons in the order of the engine's icon shapes, 12 the
-// picture in parts (a game's own). Fill: 0 whole, 1 from the left, 2 clockwise from twelve o'clock.
+// picture in parts (a game's own). Fill: 0 whole, 1 from the left, 2 clockwise from twelve o'clock. Built with
+// PLAIN_SHAPES defined, it knows only the rectangles, ellipses and rings: a program a software renderer compiles
+// in a fraction of the time, for the first frames.
 in vec2 local;
 in vec4 tint;
 uniform sampler2D texture0;
@@ -28,6 +30,7 @@ float ellipse(vec2 p, vec2 r)
     float k1 = length(p / (r * r));
     return k1 < 0.00001 ? -min(r.x, r.y) : k0 * (k0 - 1.0) / k1;
 }
+#ifndef PLAIN_SHAPES
 float segment(vec2 p, vec2 a, vec2 b)
 {
     vec2 pa = p - a, ba = b - a;
@@ -118,6 +121,7 @@ float picture(vec2 q)
     }
     return d;
 }
+#endif
 
 void main()
 {
@@ -128,12 +132,16 @@ void main()
     else if (shape == 2) d = ellipse(p, halfSize);
     else if (shape == 3) d = abs(ellipse(p, halfSize) + ringThickness * 0.5) - ringThickness * 0.5;
     else if (shape == 13) d = abs(roundBox(p, halfSize, min(cornerRadius, min(halfSize.x, halfSize.y))) + ringThickness * 0.5) - ringThickness * 0.5;
+#ifndef PLAIN_SHAPES
     else
     {
         float unit = min(halfSize.x, halfSize.y);
         vec2 q = p / unit;
         d = (shape == 4 ? star(q, 1.0, 0.45) : shape == 12 ? picture(q) : icon(shape, q)) * unit;
     }
+#else
+    else d = box(p, halfSize);
+#endif
     float alpha = clamp(0.5 - d, 0.0, 1.0);
     if (fillMethod == 1)
         alpha *= clamp(fillAmount * 2.0 * halfSize.x - (p.x + halfSize.x) + 0.5, 0.0, 1.0);
