@@ -32,6 +32,35 @@ public sealed class RehearsalTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void Each_part_of_the_rehearsal_shown_alone_is_one_draw_and_all_are_drawn_again_after()
+    {
+        _ = window.host;
+        using var meshes = new GpuMeshCache();
+        using var textures = new GpuTextureCache();
+        using var scene = new SceneRenderer(meshes, textures);
+        var rehearsal = RehearsalScene.Create();
+        int parts = RehearsalScene.PartCount(rehearsal);
+
+        int meshDraws = 0, particleDraws = 0;
+        for (int part = 0; part < parts; part++)
+        {
+            RehearsalScene.Show(rehearsal, part);
+            scene.Draw(rehearsal, 0, 0, 1, 1, WindowFixture.Height, frame: 1 + part);
+            var stats = scene.stats;
+            Assert.Equal(1, stats.drawn + (stats.particles > 0 ? 1 : 0));
+            meshDraws += stats.drawn;
+            particleDraws += stats.particles > 0 ? 1 : 0;
+        }
+        Assert.Equal((6, 1), (meshDraws, particleDraws));
+
+        // The sparks, dropped while hidden, are back with the rest.
+        RehearsalScene.Show(rehearsal, -1);
+        scene.Draw(rehearsal, 0, 0, 1, 1, WindowFixture.Height, frame: 1 + parts);
+        Assert.Equal(6, scene.stats.drawn);
+        Assert.True(scene.stats.particles > 0, "particles are drawn");
+    }
+
+    [WindowFact]
     public void A_renderer_lets_the_rehearsal_go_once_drawn_and_keeps_only_what_its_world_shows()
     {
         _ = window.host;
@@ -42,7 +71,7 @@ public sealed class RehearsalTests(WindowFixture window)
 
         Frame(renderer, world);
         Assert.True(renderer.viewReady, "a first frame with a camera has its view");
-        for (int i = 0; i < 1 + QualityStep.Steps.Length; i++) Frame(renderer, world);
+        for (int i = 0; i < 1 + RehearsalFrames; i++) Frame(renderer, world);
 
         Assert.True(renderer.preparedAhead);
         Assert.Equal(1, renderer.meshCache.count);
@@ -63,8 +92,8 @@ public sealed class RehearsalTests(WindowFixture window)
         Assert.False(renderer.viewReady);
         Frame(renderer, world);
         Assert.True(renderer.viewReady);
-        // One quality step rehearsed a frame; its copies let go after the last.
-        for (int i = 0; i < QualityStep.Steps.Length; i++)
+        // One kind of draw rehearsed a frame, then one quality step a frame; its copies let go after the last.
+        for (int i = 0; i < RehearsalFrames; i++)
         {
             Assert.False(renderer.preparedAhead);
             Frame(renderer, world);
@@ -72,6 +101,8 @@ public sealed class RehearsalTests(WindowFixture window)
         Assert.True(renderer.preparedAhead);
         Assert.Equal(0, renderer.meshCache.count);
     }
+
+    private static int RehearsalFrames => RehearsalScene.PartCount(RehearsalScene.Create()) + QualityStep.Steps.Length;
 
     private static void Frame(DesktopRenderer renderer, World world)
     {

@@ -31,6 +31,7 @@ public sealed class DesktopRenderer : IDisposable
     private BackdropCache? backdrop;
     private World? rehearsal;
     private int rehearsalStep;
+    private int rehearsalPart;
     private int lastViewFrame;
     private bool shownStill;
     private bool disposed;
@@ -182,9 +183,9 @@ public sealed class DesktopRenderer : IDisposable
     /// Makes one piece of what later frames need, one piece a frame, so none is long: a software renderer compiles
     /// each program, and each kind of draw at each multisample count, on first use, up to about 0.1 s each. First
     /// the screens' full shape shader, then the 3D view's resources (their first mipmapped textures alone take
-    /// about 0.1 s), then a rehearsal of every kind of 3D draw in one pixel at one quality step per frame, so auto
-    /// quality does not stall when it steps down mid-run; the finest last, as its framebuffers are the ones the
-    /// view's first frames use.
+    /// about 0.1 s), then a rehearsal of every kind of 3D draw in one pixel, one kind a frame, then at one quality
+    /// step per frame, so auto quality does not stall when it steps down mid-run; the finest last, as its
+    /// framebuffers are the ones the view's first frames use.
     /// </summary>
     private void PrepareNext(int framebufferWidth, int framebufferHeight)
     {
@@ -200,7 +201,15 @@ public sealed class DesktopRenderer : IDisposable
             return;
         }
         if (rehearsal is null) return;
-        int step = rehearsalStep--;
+        // At the first step each kind of draw comes alone first, so each compile has a frame of its own; then
+        // all together at every step.
+        int step = rehearsalStep;
+        if (rehearsalPart < RehearsalScene.PartCount(rehearsal)) RehearsalScene.Show(rehearsal, rehearsalPart++);
+        else
+        {
+            RehearsalScene.Show(rehearsal, -1);
+            rehearsalStep--;
+        }
         var pixel = new GameArea(0, 0, 1, 1);
         var drawArea = pixel;
         int drawHeight = framebufferHeight;
@@ -225,6 +234,7 @@ public sealed class DesktopRenderer : IDisposable
         backdrop = BackdropCache.TryCreate();
         rehearsal = RehearsalScene.Create();
         rehearsalStep = QualityStep.Steps.Length - 1;
+        rehearsalPart = 0;
         SkipUnusedSteps();
     }
 

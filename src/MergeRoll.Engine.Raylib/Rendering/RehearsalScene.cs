@@ -48,9 +48,42 @@ internal static class RehearsalScene
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.material = new Material(ShaderKind.Particle);
         world.Add(sparks);
-        particles.Emit(4);
+        particles.Emit(SparkCount);
         return world;
     }
+
+    /// <summary>The scene's parts, one kind of draw each, in a fixed order.</summary>
+    public static int PartCount(World world)
+    {
+        int count = 0;
+        for (int i = 0; i < world.rootCount; i++)
+            if (IsPart(world.GetRoot(i))) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Leaves only part <paramref name="part"/> drawn, or every part for -1: drawn alone, a part's compile falls in
+    /// a frame of its own.
+    /// </summary>
+    public static void Show(World world, int part)
+    {
+        int index = 0;
+        for (int i = 0; i < world.rootCount; i++)
+        {
+            var root = world.GetRoot(i);
+            if (!IsPart(root)) continue;
+            bool shown = part < 0 || part == index++;
+            if (root.GetComponent<MeshRenderer>() is { } renderer) renderer.enabled = shown;
+            if (root.GetComponent<ParticleSystem>() is not { } particles) continue;
+            // Switched off, an effect drops its particles; switched back on, it gets them again.
+            particles.enabled = shown;
+            if (shown && particles.particleCount == 0) particles.Emit(SparkCount);
+        }
+    }
+
+    private const int SparkCount = 4;
+
+    private static bool IsPart(GameObject root) => root.GetComponent<MeshRenderer>() is not null || root.GetComponent<ParticleSystem>() is not null;
 
     private static GameObject Add(World world, string name, Mesh mesh, Material material, Vector3 position)
     {
