@@ -20,8 +20,9 @@ namespace MergeRoll.Bench.Benches;
 /// track pieces, 20 particles, a canvas of 30 controls, culling and detail levels off — through the backend
 /// (whole host frames) and as the same GPU meshes, shaders, quads and texts drawn by a bare raylib loop, in
 /// alternating slices so machine noise falls on both alike. Then a game-like view (300 balls along 300 units of
-/// bent track, the game's camera) with the backend's own culling and detail by distance. Fails (exit 1) when the
-/// backend costs more than 1.3 times the bare loop or a frame allocates.
+/// bent track, the game's camera) with the backend's own culling and detail by distance. Last the heaviest level's
+/// run view (<see cref="GameView"/>) at 450 × 800 and at 1080 × 1920. Fails (exit 1) when the backend costs more
+/// than 1.3 times the bare loop on the list, more than 1.15 times it on the run view, or a frame allocates.
 /// </summary>
 internal static class RenderBench
 {
