@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public bool isLoadPending => pending is not null;
 
+    /// <summary>The scene the next frame will load; null when none is pending.</summary>
+    public string? pendingSceneName => pending;
+
     public void Register(string sceneName, Action<SceneBuilder> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(sceneName);

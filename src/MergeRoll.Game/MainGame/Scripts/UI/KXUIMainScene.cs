@@ -116,6 +116,9 @@ public sealed partial class KXUIMainScene : Behaviour
     /// <summary>True once the run was started by a tap.</summary>
     public bool IsTouchedStart => mIsTouchedStart;
 
+    /// <summary>True once the run has ended (won or failed) and its popup was asked for.</summary>
+    public bool IsLevelEnded => mIsLevelEnded;
+
     protected override void Awake()
     {
         if (_instance is null || _instance.isDestroyed) _instance = this;

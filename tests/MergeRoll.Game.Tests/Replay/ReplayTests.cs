@@ -1,0 +1,51 @@
+using MergeRoll.Automation.Player;
+using MergeRoll.Automation.Replay;
+using MergeRoll.Engine.Storage;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using Xunit.Abstractions;
+
+namespace MergeRoll.Game.Tests.Replay;
+
+/// <summary>Runs recorded through the whole game (splash, consent, adverts on) replay on the bare game to the same hash.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ReplayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Bot_runs_of_every_level_replay_to_the_same_end_state_and_hash()
+    {
+        var failures = new List<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            var run = RecordBotRun(level);
+            var replay = HeadlessReplay.Play(RecordingFile.Parse(RecordingFile.ToBytes(run)));
+            output.WriteLine($"level {level}: {run.frameCount} frames, {RecordingFile.ToBytes(run).Length} bytes, {replay.tracker.outcome} at size {replay.tracker.size}, {RunTracker.Hex(run.stateHash)} / {RunTracker.Hex(replay.stateHash)}");
+            if (replay.stateHash != run.stateHash || replay.tracker.outcome != "won") failures.Add($"level {level}: {replay.tracker.outcome}, {RunTracker.Hex(run.stateHash)} recorded, {RunTracker.Hex(replay.stateHash)} replayed");
+        }
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void A_replay_that_steers_differently_ends_with_another_hash()
+    {
+        var run = RecordBotRun(3);
+        var other = run with { swipeStep = run.swipeStep == 0 ? 4 : 0 };
+
+        Assert.Equal(run.stateHash, HeadlessReplay.Play(run).stateHash);
+        Assert.NotEqual(run.stateHash, HeadlessReplay.Play(other).stateHash);
+    }
+
+    private static RunRecording RecordBotRun(int level)
+    {
+        var store = new InMemorySettingsStore();
+        using var game = new HeadlessGame(store, seed: level);
+        KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
+        var player = new ScreenPlayer(game);
+        var recorder = RunRecorder.Attach(game.world);
+        for (int frame = 0; frame < 60 * 120 && recorder.lastRun is null; frame++)
+        {
+            player.BeforeFrame();
+            game.RunFrame();
+        }
+        return recorder.lastRun ?? throw new InvalidOperationException($"level {level} did not end in two minutes");
+    }
+}
