@@ -38,6 +38,8 @@ public static class CommandLine
     // Text rather than a bool: the parser leaves a word after a bool option that is not true or false unclaimed.
     private static readonly Option<string?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseTrueOrFalse };
     private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the run played (the one under way at the end, else the last that ended) to FILE, to watch again with --replay", HelpName = "FILE", Validators = { RequireFileName } };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play the run recorded in FILE exactly as it was: in the window (Space pauses, Right steps a frame, 2 doubles the speed), or with --headless print its end state and state-hash", HelpName = "FILE", Validators = { RequireFileName } };
     private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
@@ -66,7 +68,7 @@ public static class CommandLine
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
             DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, NoPauseOnBlur,
-            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, Record, Replay,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
@@ -84,8 +86,11 @@ public static class CommandLine
             if (result.GetValue(Headless) && result.GetValue(Fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
             if (result.GetValue(Gallery) is not null && (result.GetValue(Headless) || result.GetValue(Screenshot) is not null || result.GetValue(Demo)))
                 result.AddError("--gallery draws in the window and writes its own picture; it cannot be combined with --headless, --screenshot or --demo.");
+            if (result.GetValue(Replay) is not null)
+                foreach (var other in new Option[] { Record, Autoplay, ShowAd, Screenshot, Gallery, Demo, DataDir })
+                    if (result.GetResult(other) is not null) result.AddError($"--replay plays a recorded run on its own; it cannot be combined with {other.Name}.");
             if (!result.GetValue(Demo)) return;
-            foreach (var gameOnly in new Option[] { Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set })
+            foreach (var gameOnly in new Option[] { Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Record })
                 if (result.GetResult(gameOnly) is not null) result.AddError($"{gameOnly.Name} is about the game; it cannot be combined with --demo.");
         });
         return root;
@@ -116,6 +121,8 @@ public static class CommandLine
             autoplay = bot,
             showAd = result.GetValue(ShowAd),
             settingOverrides = Overrides(result),
+            recordPath = result.GetValue(Record),
+            replayPath = result.GetValue(Replay),
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
         };
@@ -127,6 +134,11 @@ public static class CommandLine
         string? path = result.GetValueOrDefault<string?>();
         if (string.IsNullOrWhiteSpace(path)) result.AddError($"{option} needs a file name.");
         else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError($"{option} {path}: the picture is written as a PNG, so the file name must end in .png.");
+    }
+
+    private static void RequireFileName(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError($"{result.Option.Name} needs a file name.");
     }
 
     private static void CheckOverrides(OptionResult result)

@@ -63,6 +63,12 @@ public sealed record LaunchOptions
     /// <summary>A screen to open once the menu is up (<c>--open</c>, a debugging aid); None for none.</summary>
     public StartScreen open { get; init; }
 
+    /// <summary>File the run played is written to at the end (<c>--record</c>); null for none.</summary>
+    public string? recordPath { get; init; }
+
+    /// <summary>Recorded run to play instead of the game (<c>--replay</c>); null for none.</summary>
+    public string? replayPath { get; init; }
+
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
 

@@ -119,8 +119,8 @@ public sealed class FrameStreamReader
                 item.kind = RecordedItemKind.Resume;
                 ReadMoment(head, ref item);
                 break;
-            case FrameStream.HostTag when (head & FrameStream.TimeScaleFlag) != 0:
-                item.kind = RecordedItemKind.TimeScale;
+            case FrameStream.HostTag when (head & (FrameStream.TimeScaleFlag | FrameStream.UpdateTimeScaleFlag)) != 0:
+                item.kind = (head & FrameStream.TimeScaleFlag) != 0 ? RecordedItemKind.TimeScale : RecordedItemKind.UpdateTimeScale;
                 item.timeScale = ReadFloat();
                 if (!(item.timeScale >= 0f) || float.IsInfinity(item.timeScale)) throw Damaged("a time scale is out of range");
                 break;

@@ -142,6 +142,10 @@ public sealed class FrameStreamWriter
                 buffer[length++] = FrameStream.HostTag | FrameStream.TimeScaleFlag;
                 WriteFloat(item.timeScale);
                 break;
+            case RecordedItemKind.UpdateTimeScale:
+                buffer[length++] = FrameStream.HostTag | FrameStream.UpdateTimeScaleFlag;
+                WriteFloat(item.timeScale);
+                break;
             case RecordedItemKind.ScreenSize:
                 buffer[length++] = FrameStream.HostTag | FrameStream.ScreenSizeFlag;
                 WriteUnsigned((ulong)item.width);

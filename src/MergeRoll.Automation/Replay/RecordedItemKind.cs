@@ -14,8 +14,13 @@ public enum RecordedItemKind : byte
 
     Resume,
 
-    /// <summary>The host changed the time scale between frames (the window went to the background, say).</summary>
+    /// <summary>The time scale as the frame began (the window's focus pause sets it between frames).</summary>
     TimeScale,
+
+    /// <summary>
+    /// The time scale as the frame's Update began, before the scene's behaviours (an advert's pause sets it there).
+    /// </summary>
+    UpdateTimeScale,
 
     /// <summary>The game area took a new size between frames.</summary>
     ScreenSize,

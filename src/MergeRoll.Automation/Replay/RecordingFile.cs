@@ -55,6 +55,15 @@ public static class RecordingFile
             w.Write(recording.swipeStep);
             w.Write((byte)recording.theme);
             w.Write((byte)recording.hat);
+            var clock = recording.clock;
+            w.Write(clock.exactTime);
+            w.Write(clock.exactUnscaledTime);
+            w.Write(clock.realtimeSinceStartup);
+            w.Write(clock.fixedAccumulator);
+            w.Write(clock.smoothedDelta);
+            w.Write(clock.frameCount);
+            w.Write(clock.timeScale);
+            w.Write(clock.fixedDeltaTime);
             w.Write((ushort)recording.screenWidth);
             w.Write((ushort)recording.screenHeight);
             w.Write(recording.frameCount);
@@ -106,7 +115,9 @@ public static class RecordingFile
         if (format != RunRecording.FormatVersion || version != RunRecording.ThisBuild)
             throw new ReplayFileException($"it was recorded by Merge Roll {version} (replay format {format}); this is Merge Roll {RunRecording.ThisBuild} (replay format {RunRecording.FormatVersion}), which cannot repeat it exactly.");
         int level = head.Int32(), sceneSeed = head.Int32(), runSeed = head.Int32(), speed = head.Int32(), swipe = head.Int32();
-        int theme = head.Byte(), hat = head.Byte(), width = head.UInt16(), height = head.UInt16();
+        int theme = head.Byte(), hat = head.Byte();
+        var clock = new ClockState(head.Double(), head.Double(), head.Double(), head.Single(), head.Single(), head.Int32(), head.Single(), head.Single());
+        int width = head.UInt16(), height = head.UInt16();
         int frames = head.Int32(), startFrame = head.Int32(), startItem = head.Int32();
         int ended = head.Byte();
         ulong hash = head.UInt64();
@@ -123,6 +134,14 @@ public static class RecordingFile
         if (width is < 1 or > RunRecording.MaximumScreenSide || height is < 1 or > RunRecording.MaximumScreenSide) throw new ReplayFileException($"its screen of {width} x {height} pixels is out of range.");
         if (frames is < 1 or > RunRecording.MaximumFrames) throw new ReplayFileException($"it claims {frames} frames; a replay holds 1 to {RunRecording.MaximumFrames}.");
         if (startFrame < -1 || startFrame >= frames || (startFrame == -1 && startItem != -1) || startItem < -1) throw new ReplayFileException("the frame its run started in is out of range.");
+        try
+        {
+            new Time().Restore(clock);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            throw new ReplayFileException("the clock it starts from is damaged.");
+        }
         if (ended > 1) throw new ReplayFileException("its end mark is damaged.");
         if (rawLength < 0 || rawLength > MaximumFrameBytes) throw new ReplayFileException($"its frames claim {rawLength} bytes; at most {MaximumFrameBytes} are read.");
 
@@ -138,6 +157,7 @@ public static class RecordingFile
             swipeStep = swipe,
             theme = theme,
             hat = hat,
+            clock = clock,
             screenWidth = width,
             screenHeight = height,
             frameCount = frames,

@@ -24,5 +24,9 @@ internal ref struct RecordingHeadReader(ReadOnlySpan<byte> bytes, int offset)
 
     public int Int32() => BinaryPrimitives.ReadInt32LittleEndian(Bytes(4));
 
+    public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Bytes(4));
+
+    public double Double() => BinaryPrimitives.ReadDoubleLittleEndian(Bytes(8));
+
     public ulong UInt64() => BinaryPrimitives.ReadUInt64LittleEndian(Bytes(8));
 }

@@ -24,7 +24,8 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
     private bool started;
     private bool inFrame;
     private int eventsThisFrame;
-    private float timeScaleAtEnd = 1f;
+    private float beginScaleKept = float.NaN;
+    private float updateScaleKept = float.NaN;
     private int widthAtEnd, heightAtEnd;
 
     private RunRecorder(World world) => this.world = world;
@@ -38,13 +39,17 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
     /// <summary>True while a run's frames are being recorded.</summary>
     public bool isRecording => recording;
 
-    /// <summary>Starts recording the runs of <paramref name="world"/>; it takes the world's frame and input watch.</summary>
+    /// <summary>
+    /// Starts recording the runs of <paramref name="world"/>; it takes the world's frame and input watch. Attach it
+    /// before the scenes load, after whatever may pause the game from its own Update (the advert overlay).
+    /// </summary>
     public static RunRecorder Attach(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var recorder = new RunRecorder(world);
         world.frameWatcher = recorder;
         world.input.watcher = recorder;
+        UpdateProbe.Attach(world, recorder.UpdateBegan);
         return recorder;
     }
 
@@ -68,7 +73,11 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         eventsThisFrame = 0;
         if (!recording) return;
         writer.BeginFrame(realDeltaSeconds);
-        if (w.time.timeScale != timeScaleAtEnd) writer.Add(new RecordedItem { kind = RecordedItemKind.TimeScale, timeScale = w.time.timeScale });
+        if (!SameBits(w.time.timeScale, beginScaleKept))
+        {
+            beginScaleKept = w.time.timeScale;
+            writer.Add(new RecordedItem { kind = RecordedItemKind.TimeScale, timeScale = beginScaleKept });
+        }
         if (w.screen.width != widthAtEnd || w.screen.height != heightAtEnd)
             writer.Add(new RecordedItem { kind = RecordedItemKind.ScreenSize, width = w.screen.width, height = w.screen.height });
         foreach (var item in beforeNextFrame) writer.Add(item);
@@ -84,7 +93,6 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         if (!started && scene is { IsTouchedStart: true }) MarkStart(-1);
         writer.EndFrame();
         tracker.FrameEnded();
-        timeScaleAtEnd = w.time.timeScale;
         widthAtEnd = w.screen.width;
         heightAtEnd = w.screen.height;
         if (scene is { IsLevelEnded: true }) Finish(ended: true);
@@ -125,6 +133,15 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         if (recording) Add(Moment(RecordedItemKind.Resume));
     }
 
+    private void UpdateBegan()
+    {
+        if (!recording || SameBits(world.time.timeScale, updateScaleKept)) return;
+        updateScaleKept = world.time.timeScale;
+        writer.Add(new RecordedItem { kind = RecordedItemKind.UpdateTimeScale, timeScale = updateScaleKept });
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     private RecordedItem Moment(RecordedItemKind kind) => new()
     {
         kind = kind,
@@ -148,13 +165,15 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         {
             level = prefs.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL),
             sceneSeed = seed,
+            clock = world.time.state,
             screenWidth = world.screen.width,
             screenHeight = world.screen.height,
         });
         writer.Reset();
         tracker.Reset();
         beforeNextFrame.Clear();
-        timeScaleAtEnd = world.time.timeScale;
+        beginScaleKept = float.NaN;
+        updateScaleKept = float.NaN;
         widthAtEnd = world.screen.width;
         heightAtEnd = world.screen.height;
         recording = true;

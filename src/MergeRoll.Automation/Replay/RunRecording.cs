@@ -40,6 +40,9 @@ public sealed record RunRecording
 
     public int hat { get; init; }
 
+    /// <summary>The world's clock as the level's scene began loading.</summary>
+    public ClockState clock { get; init; } = new(0, 0, 0, 0, 1f / 60f, 0, 1f, 1f / 60f);
+
     public int screenWidth { get; init; }
 
     public int screenHeight { get; init; }

@@ -31,6 +31,8 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
     private int eventsDispatched;
     private int leadInFrames;
     private float pendingLength;
+    private float beginScale = float.NaN;
+    private float updateScale = float.NaN;
     private bool framePrepared;
 
     private RunReplay(World world, RunRecording recording)
@@ -53,6 +55,7 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
         KXPopupRewardOffline.IsStaticShowed = true;
         world.frameWatcher = this;
         world.input.watcher = this;
+        UpdateProbe.Attach(world, UpdateBegan);
         game.LoadFirstScene();
     }
 
@@ -98,6 +101,7 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
             }
             isPlayingRecording = true;
             tracker.Reset();
+            world.time.Restore(recording.clock);
             world.random = new GameRandom(recording.sceneSeed);
             world.input.controlsMuted = recording.startFrame >= 0;
         }
@@ -130,12 +134,20 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
                 case RecordedItemKind.PointerUp: input.FeedPointerUp(item.id, item.position); break;
                 case RecordedItemKind.KeyDown: input.FeedKey(item.key, true); break;
                 case RecordedItemKind.KeyUp: input.FeedKey(item.key, false); break;
-                case RecordedItemKind.TimeScale: world.time.timeScale = item.timeScale; break;
+                case RecordedItemKind.TimeScale: beginScale = item.timeScale; break;
+                case RecordedItemKind.UpdateTimeScale: updateScale = item.timeScale; break;
                 case RecordedItemKind.ScreenSize: world.screen.Resize(item.width, item.height); break;
                 case RecordedItemKind.Suspend or RecordedItemKind.Resume when item.beforeFrame: Apply(item); break;
             }
         }
+        // Every frame, not only when it changed: the replay's own game has no advert to give the scale back.
+        if (!float.IsNaN(beginScale)) world.time.timeScale = beginScale;
         framePrepared = true;
+    }
+
+    private void UpdateBegan()
+    {
+        if (framePrepared && !float.IsNaN(updateScale)) world.time.timeScale = updateScale;
     }
 
     void IFrameWatcher.FrameBeginning(World w, float realDeltaSeconds)

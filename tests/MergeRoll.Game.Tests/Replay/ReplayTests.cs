@@ -34,6 +34,30 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.NotEqual(run.stateHash, HeadlessReplay.Play(other).stateHash);
     }
 
+    /// <summary>A minute in the window at 190 frames a second, each of its own length, a finger dragging in every one.</summary>
+    [Fact]
+    public void A_minute_of_steering_at_the_windows_frame_rate_takes_at_most_50_KB()
+    {
+        var random = new Random(22);
+        var writer = new FrameStreamWriter();
+        var finger = new Vector2(225, 600);
+        writer.BeginFrame(1f / 60f);
+        writer.Add(new RecordedItem { kind = RecordedItemKind.PointerDown, position = finger });
+        for (int frame = 1; frame < 190 * 60; frame++)
+        {
+            writer.BeginFrame((float)(random.Next(4900, 5600) / 1_000_000.0));
+            finger = new Vector2(Math.Clamp(finger.X + random.Next(-4, 5), 0, 450), 600);
+            writer.Add(new RecordedItem { kind = RecordedItemKind.PointerMove, position = finger });
+        }
+        var frames = writer.Finish().ToArray();
+        var run = new RunRecording { level = 1, screenWidth = 450, screenHeight = 800, frameCount = writer.frameCount, frames = frames };
+
+        int bytes = RecordingFile.ToBytes(run).Length;
+        output.WriteLine($"{run.frameCount} frames in {bytes} bytes");
+        Assert.InRange(bytes, 1, 50 * 1024);
+        Assert.Equal(run.frames.ToArray(), RecordingFile.Parse(RecordingFile.ToBytes(run)).frames.ToArray());
+    }
+
     private static RunRecording RecordBotRun(int level)
     {
         var store = new InMemorySettingsStore();
