@@ -85,6 +85,7 @@ public static class MainSceneBuilder
 
         var player = PlayerBallBuilder.Build(builder, trackManager, cameraController, camera);
         cameraController.target = player.gameObject;
+        GhostBallBuilder.Build(builder, camera);
 
         trackManager.mPlayer = player;
         trackManager.mMainScene = mainScene;

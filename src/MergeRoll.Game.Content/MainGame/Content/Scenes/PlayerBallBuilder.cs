@@ -51,6 +51,9 @@ public static class PlayerBallBuilder
         steering.rbCharacter = body;
         steering.mCamera = camera;
         root.AddComponent<KXKeyboardSteering>().inputController = steering;
+        var ghostRecorder = root.AddComponent<KXGhostRecorder>();
+        ghostRecorder.player = character;
+        ghostRecorder.body = body;
         decors.classPlayer = character;
 
         // The hat object wakes first: the ball's reset refreshes the hat.
