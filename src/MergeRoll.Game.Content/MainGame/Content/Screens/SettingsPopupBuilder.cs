@@ -44,8 +44,8 @@ public static class SettingsPopupBuilder
         var close = ScreenKit.TapButton(t, CloseButtonName, new Vector2(292f, 494f), new Vector2(104f, 104f), ScreenKit.Loss, popup.onClickClose);
         ScreenKit.Icon(close.transform, "IconClose", Vector2.Zero, 52f, ImageShape.IconClose, Color.white);
 
-        popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 336f), "SOUND", SoundSwitchName, popup.onClickSound);
-        popup.switchHaptic = SwitchRow(t, "RowHaptic", new Vector2(0f, 214f), "VIBRATION", HapticSwitchName, popup.onClickHaptic);
+        popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 340f), "SOUND", SoundSwitchName, popup.onClickSound);
+        popup.switchHaptic = SwitchRow(t, "RowHaptic", new Vector2(0f, 216f), "VIBRATION", HapticSwitchName, popup.onClickHaptic);
         popup.switchGhost = SwitchRow(t, "RowGhost", new Vector2(0f, 92f), "BEST GHOST", GhostSwitchName, popup.onClickGhost);
 
         popup.mRatioSpeed = RatioSelectorBuilder.Build<KXUIRatioSpeed>(t, SpeedSelectorName, new Vector2(0f, -72f), "BALL SPEED", "SLOW", "FAST");
@@ -66,11 +66,11 @@ public static class SettingsPopupBuilder
     /// </summary>
     private static ToggleSwitch SwitchRow(Transform parent, string name, Vector2 position, string word, string switchName, Action onClick)
     {
-        var row = ScreenKit.Box(parent, name, position, new Vector2(560f, 108f));
+        var row = ScreenKit.Box(parent, name, position, new Vector2(560f, 114f));
         ScreenKit.Paint(row, ScreenKit.PanelInset, corner: 40f).raycastTarget = false;
         ScreenKit.Label(row.transform, name + "Word", new Vector2(-90f, 0f), new Vector2(340f, 90f), word, 46f, TextAlignment.MiddleLeft);
-        var obj = ScreenKit.Box(row.transform, switchName, new Vector2(164f, 0f), new Vector2(172f, 92f));
-        ScreenKit.Paint(obj, SwitchTrack, corner: 46f);
+        var obj = ScreenKit.Box(row.transform, switchName, new Vector2(164f, 0f), new Vector2(178f, 100f));
+        ScreenKit.Paint(obj, SwitchTrack, corner: 50f);
         var toggle = obj.AddComponent<ToggleSwitch>();
         toggle.onClick.AddListener(onClick);
         return toggle;

@@ -6,8 +6,9 @@ namespace MergeRoll.Game.MainGame.Scripts.Data;
 /// <summary>
 /// A run's path as the ghost replays it: the ball's place and size every <see cref="SampleSeconds"/> of run time,
 /// the goal marker it stopped at and how long it took. Showing it only reads between two samples, never
-/// re-simulates. Kept in the settings store as text: a version, the marker, the time, the samples in base 64 and a
-/// checksum, so a damaged entry reads as no best run rather than a broken one.
+/// re-simulates. Kept in the settings store as text: a version, the marker, the time, the samples in base 64 (the
+/// first place whole, then each step as a change in 1/512ths of a unit) and a checksum, so a damaged entry reads as
+/// no best run rather than a broken one.
 /// </summary>
 public sealed class KXGhostTrack
 {
@@ -16,7 +17,9 @@ public sealed class KXGhostTrack
     /// <summary>Ten minutes of run: a stored track stays far below the store's 64 KiB a value.</summary>
     public const int MaximumSamples = 6000;
 
-    private const int SampleBytes = 13;
+    // A step of a tenth of a second moves the ball less than 4 units: a change fits 16 bits at 1/512 of a unit.
+    private const float StepUnits = 512f;
+    private const int FirstBytes = 13, StepBytes = 7;
     private const string Version = "g1";
 
     private readonly Vector3[] positions;
@@ -79,16 +82,26 @@ public sealed class KXGhostTrack
     public bool Beats(KXGhostTrack? other) =>
         other is null || goalMarker > other.goalMarker || (goalMarker == other.goalMarker && timeMs < other.timeMs);
 
+    /// <summary>The text the store keeps; a track needs a sample at least.</summary>
     public string Encode()
     {
-        var bytes = new byte[count * SampleBytes];
-        for (int i = 0; i < count; i++)
+        if (count == 0) throw new InvalidOperationException("An empty track has no path to keep.");
+        var bytes = new byte[FirstBytes + (count - 1) * StepBytes];
+        BinaryPrimitives.WriteSingleLittleEndian(bytes, positions[0].X);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(4), positions[0].Y);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(8), positions[0].Z);
+        bytes[12] = sizes[0];
+        // Each change is taken from the place the reader will have reached, so rounding never adds up.
+        var reached = positions[0];
+        for (int i = 1; i < count; i++)
         {
-            var span = bytes.AsSpan(i * SampleBytes);
-            BinaryPrimitives.WriteSingleLittleEndian(span, positions[i].X);
-            BinaryPrimitives.WriteSingleLittleEndian(span[4..], positions[i].Y);
-            BinaryPrimitives.WriteSingleLittleEndian(span[8..], positions[i].Z);
-            span[12] = sizes[i];
+            var span = bytes.AsSpan(FirstBytes + (i - 1) * StepBytes);
+            var step = Quantise(positions[i] - reached);
+            BinaryPrimitives.WriteInt16LittleEndian(span, step.x);
+            BinaryPrimitives.WriteInt16LittleEndian(span[2..], step.y);
+            BinaryPrimitives.WriteInt16LittleEndian(span[4..], step.z);
+            span[6] = sizes[i];
+            reached += new Vector3(step.x, step.y, step.z) / StepUnits;
         }
         string samples = Convert.ToBase64String(bytes);
         string body = string.Create(CultureInfo.InvariantCulture, $"{Version};{goalMarker};{timeMs};{count};{samples}");
@@ -117,17 +130,26 @@ public sealed class KXGhostTrack
         {
             return null;
         }
-        if (bytes.Length != samples * SampleBytes) return null;
+        if (bytes.Length != FirstBytes + (samples - 1) * StepBytes) return null;
         var track = new KXGhostTrack(samples) { goalMarker = marker, timeMs = time };
-        for (int i = 0; i < samples; i++)
+        var p = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(bytes), BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(4)), BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8)));
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || bytes[12] >= KXDataConfig.MAX_LENGTH_OF_BALL) return null;
+        track.Add(p, bytes[12]);
+        for (int i = 1; i < samples; i++)
         {
-            var span = bytes.AsSpan(i * SampleBytes);
-            var p = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(span), BinaryPrimitives.ReadSingleLittleEndian(span[4..]), BinaryPrimitives.ReadSingleLittleEndian(span[8..]));
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || span[12] >= KXDataConfig.MAX_LENGTH_OF_BALL) return null;
-            track.Add(p, span[12]);
+            var span = bytes.AsSpan(FirstBytes + (i - 1) * StepBytes);
+            p += new Vector3(BinaryPrimitives.ReadInt16LittleEndian(span), BinaryPrimitives.ReadInt16LittleEndian(span[2..]), BinaryPrimitives.ReadInt16LittleEndian(span[4..])) / StepUnits;
+            if (span[6] >= KXDataConfig.MAX_LENGTH_OF_BALL) return null;
+            track.Add(p, span[6]);
         }
         return track;
     }
+
+    private static (short x, short y, short z) Quantise(Vector3 change) =>
+        (Quantise(change.X), Quantise(change.Y), Quantise(change.Z));
+
+    // A jump too far for one step (none happens in a run) is cut to the longest step.
+    private static short Quantise(float units) => (short)Math.Clamp(MathF.Round(units * StepUnits), short.MinValue, short.MaxValue);
 
     private static ulong Checksum(string text)
     {
