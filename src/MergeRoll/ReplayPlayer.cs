@@ -8,7 +8,8 @@ namespace MergeRoll;
 /// <summary>
 /// Plays a recorded run: headless to its end, printing the end state and, last, its <c>state-hash:</c>; or in the
 /// window at the recorded pace, with the viewer's controls: Space pauses and resumes, Right steps one frame while
-/// paused, 2 switches double speed. The window stays on the run's last frame until it is closed.
+/// paused, 2 switches double speed. The window stays on the run's last frame until it is closed (with
+/// <c>--frames</c>, it closes at the end of the replay or after that many frames).
 /// </summary>
 public static class ReplayPlayer
 {
@@ -69,6 +70,8 @@ public static class ReplayPlayer
                 reported = true;
             }
             host.Redraw();
+            // With a frame limit nobody is watching for the end: the run ends with the replay.
+            if (reported && frameLimit > 0) break;
         }
         return 0;
     }

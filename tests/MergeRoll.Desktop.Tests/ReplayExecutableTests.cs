@@ -40,6 +40,19 @@ public sealed class ReplayExecutableTests : IDisposable
         Assert.True(run.startFrame >= 0, "the bot started the run");
     }
 
+    [WindowFact]
+    public void A_replay_in_the_window_plays_the_run_to_the_recorded_hash()
+    {
+        string file = Path.Combine(folder.FullName, "short.mrr");
+        var recorded = Executable.Run(["--headless", "--autoplay", "--frames", "600", "--seed", "4", "--record", file]);
+        Assert.True(recorded.exitCode == 0, $"exit {recorded.exitCode}: {recorded.errors}");
+
+        var replayed = Executable.Run(["--replay", file, "--frames", "20000"], timeoutSeconds: 240);
+
+        Assert.True(replayed.exitCode == 0, $"exit {replayed.exitCode}: {replayed.errors}");
+        Assert.Equal(LastLine(recorded.output), LastLine(replayed.output));
+    }
+
     public static TheoryData<string> BadFiles => new() { "empty", "random bytes", "not a file", "cut after the mark", "cut in the head", "cut in the frames", "cut before the checksum", "one byte changed", "another version", "a huge frame count", "level 0", "an unknown level" };
 
     [Theory]
