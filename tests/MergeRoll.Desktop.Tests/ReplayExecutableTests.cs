@@ -53,7 +53,7 @@ public sealed class ReplayExecutableTests : IDisposable
         Assert.Equal(LastLine(recorded.output), LastLine(replayed.output));
     }
 
-    public static TheoryData<string> BadFiles => new() { "empty", "random bytes", "not a file", "cut after the mark", "cut in the head", "cut in the frames", "cut before the checksum", "one byte changed", "another version", "a huge frame count", "level 0", "an unknown level" };
+    public static TheoryData<string> BadFiles => new() { "empty", "random bytes", "not a file", "cut after the mark", "cut in the head", "cut in the frames", "cut before the checksum", "one byte changed", "another version", "a huge frame count", "level 0", "an unknown level", "a finger far off the screen", "a time scale of 1e30" };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -75,6 +75,8 @@ public sealed class ReplayExecutableTests : IDisposable
             case "a huge frame count": File.WriteAllBytes(file, RecordingFile.ToBytes(Sample() with { frameCount = int.MaxValue })); break;
             case "level 0": File.WriteAllBytes(file, RecordingFile.ToBytes(Sample() with { level = 0 })); break;
             case "an unknown level": File.WriteAllBytes(file, RecordingFile.ToBytes(Sample() with { level = -7 })); break;
+            case "a finger far off the screen": File.WriteAllBytes(file, RecordingFile.ToBytes(Sample(new RecordedItem { kind = RecordedItemKind.PointerMove, position = new(1e30f, 5f) }))); break;
+            case "a time scale of 1e30": File.WriteAllBytes(file, RecordingFile.ToBytes(Sample(new RecordedItem { kind = RecordedItemKind.TimeScale, timeScale = 1e30f }))); break;
         }
 
         var (exitCode, output, errors) = Executable.Run(["--headless", "--replay", file], timeoutSeconds: 30);
@@ -86,10 +88,15 @@ public sealed class ReplayExecutableTests : IDisposable
         Assert.Contains(file, lines[0]);
     }
 
-    /// <summary>A run of three frames: a finger down, a move and an up, as a recording holds them.</summary>
-    private static RunRecording Sample()
+    /// <summary>A run of three frames: a finger down, a move and an up, as a recording holds them, and <paramref name="extra"/> if given.</summary>
+    private static RunRecording Sample(RecordedItem? extra = null)
     {
         var writer = new FrameStreamWriter();
+        if (extra is { } item)
+        {
+            writer.BeginFrame(1f / 60f);
+            writer.Add(item);
+        }
         writer.BeginFrame(1f / 60f);
         writer.Add(new RecordedItem { kind = RecordedItemKind.PointerDown, id = 0, position = new(100, 600) });
         writer.BeginFrame(0.005263f);

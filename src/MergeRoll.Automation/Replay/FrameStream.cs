@@ -10,6 +10,15 @@ namespace MergeRoll.Automation.Replay;
 /// </summary>
 public static class FrameStream
 {
+    /// <summary>Longest frame a recording holds (a world takes at most a tenth of a second of it).</summary>
+    public const float MaximumFrameSeconds = 3600f;
+
+    /// <summary>Pointer positions lie within this many pixels of the screen's corner, either way.</summary>
+    public const float MaximumPointerPixels = 65536f;
+
+    /// <summary>Fastest time scale a recording may set.</summary>
+    public const float MaximumTimeScale = 100f;
+
     /// <summary>Fingers a recorded suspension may keep held.</summary>
     public const int MaximumKeptFingers = 4;
 

@@ -63,7 +63,7 @@ public sealed class FrameStreamReader
             default:
                 throw Damaged("a frame length has an unknown form");
         }
-        if (!float.IsFinite(seconds) || seconds < 0f) throw Damaged("a frame length is not a time");
+        if (!float.IsFinite(seconds) || seconds < 0f || seconds > FrameStream.MaximumFrameSeconds) throw Damaged("a frame length is not a time a frame takes");
         lastLength = seconds;
         itemCount = (head >> 2) & FrameStream.ManyItems;
         if (itemCount == FrameStream.ManyItems)
@@ -97,7 +97,8 @@ public sealed class FrameStreamReader
                 {
                     item.position = new Vector2(ReadFloat(), ReadFloat());
                 }
-                if (!float.IsFinite(item.position.X) || !float.IsFinite(item.position.Y)) throw Damaged("a pointer position is not a number");
+                if (!(MathF.Abs(item.position.X) <= FrameStream.MaximumPointerPixels) || !(MathF.Abs(item.position.Y) <= FrameStream.MaximumPointerPixels))
+                    throw Damaged("a pointer position is off every screen");
                 lastId = item.id;
                 lastPosition = item.position;
                 break;
@@ -122,7 +123,7 @@ public sealed class FrameStreamReader
             case FrameStream.HostTag when (head & (FrameStream.TimeScaleFlag | FrameStream.UpdateTimeScaleFlag)) != 0:
                 item.kind = (head & FrameStream.TimeScaleFlag) != 0 ? RecordedItemKind.TimeScale : RecordedItemKind.UpdateTimeScale;
                 item.timeScale = ReadFloat();
-                if (!(item.timeScale >= 0f) || float.IsInfinity(item.timeScale)) throw Damaged("a time scale is out of range");
+                if (!(item.timeScale is >= 0f and <= FrameStream.MaximumTimeScale)) throw Damaged("a time scale is out of range");
                 break;
             case FrameStream.HostTag when (head & FrameStream.ScreenSizeFlag) != 0:
                 item.kind = RecordedItemKind.ScreenSize;

@@ -134,14 +134,7 @@ public static class RecordingFile
         if (width is < 1 or > RunRecording.MaximumScreenSide || height is < 1 or > RunRecording.MaximumScreenSide) throw new ReplayFileException($"its screen of {width} x {height} pixels is out of range.");
         if (frames is < 1 or > RunRecording.MaximumFrames) throw new ReplayFileException($"it claims {frames} frames; a replay holds 1 to {RunRecording.MaximumFrames}.");
         if (startFrame < -1 || startFrame >= frames || (startFrame == -1 && startItem != -1) || startItem < -1) throw new ReplayFileException("the frame its run started in is out of range.");
-        try
-        {
-            new Time().Restore(clock);
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            throw new ReplayFileException("the clock it starts from is damaged.");
-        }
+        if (!IsPlausible(clock)) throw new ReplayFileException("the clock it starts from is damaged.");
         if (ended > 1) throw new ReplayFileException("its end mark is damaged.");
         if (rawLength < 0 || rawLength > MaximumFrameBytes) throw new ReplayFileException($"its frames claim {rawLength} bytes; at most {MaximumFrameBytes} are read.");
 
@@ -167,6 +160,15 @@ public static class RecordingFile
             stateHash = hash,
             frames = raw,
         };
+    }
+
+    /// <summary>A clock a game could have stood at: within a century of play, steps of a tenth of a millisecond to a second.</summary>
+    private static bool IsPlausible(ClockState c)
+    {
+        const double Century = 100.0 * 365 * 24 * 3600;
+        return c.exactTime is >= 0 and <= Century && c.exactUnscaledTime is >= 0 and <= Century && c.realtimeSinceStartup is >= 0 and <= Century
+            && c.fixedDeltaTime is >= 1e-4f and <= 1f && c.fixedAccumulator >= 0f && c.fixedAccumulator <= c.fixedDeltaTime * Time.MaximumFixedStepsPerFrame
+            && c.smoothedDelta is >= 0f and <= Time.MaximumDeltaTime && c.timeScale is >= 0f and <= FrameStream.MaximumTimeScale && c.frameCount >= 0;
     }
 
     private static byte[] Inflate(ReadOnlySpan<byte> packed, int rawLength)

@@ -92,7 +92,7 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         // A start outside the dispatch is the game's own doing (a key it acts on); a replay repeats it by itself.
         if (!started && scene is { IsTouchedStart: true }) MarkStart(-1);
         writer.EndFrame();
-        tracker.FrameEnded();
+        tracker.FrameEnded(w.time.realtimeSinceStartup);
         widthAtEnd = w.screen.width;
         heightAtEnd = w.screen.height;
         if (scene is { IsLevelEnded: true }) Finish(ended: true);

@@ -163,7 +163,7 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
             if (items[i] is { kind: RecordedItemKind.Suspend or RecordedItemKind.Resume, duringDispatch: false, beforeFrame: false }) Apply(items[i]);
         if (framesPlayed == recording.startFrame && recording.startItem == -1) BeginRun();
         framesPlayed++;
-        tracker.FrameEnded();
+        tracker.FrameEnded(w.time.realtimeSinceStartup);
         if (isFinished) stateHash = tracker.Finish();
     }
 

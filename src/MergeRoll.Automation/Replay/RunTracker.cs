@@ -21,6 +21,8 @@ public sealed class RunTracker
     private Rigidbody? body;
     private int lastSize;
     private Vector3 lastPosition;
+    private double firstRealtime = double.NaN;
+    private double lastRealtime;
 
     public ulong hash { get; private set; } = Offset;
 
@@ -43,12 +45,16 @@ public sealed class RunTracker
         body = null;
         lastSize = 0;
         lastPosition = Vector3.Zero;
+        firstRealtime = double.NaN;
+        lastRealtime = 0;
     }
 
-    /// <summary>Folds in the frame that has just ended.</summary>
-    public void FrameEnded()
+    /// <summary>Folds in the frame that has just ended, at <paramref name="realtime"/> seconds of the world's real time.</summary>
+    public void FrameEnded(double realtime)
     {
         frames++;
+        if (double.IsNaN(firstRealtime)) firstRealtime = realtime;
+        lastRealtime = realtime;
         if (!Bind()) return;
         int size = player!.mMainIndex;
         if (size > lastSize) growths += size - lastSize;
@@ -100,7 +106,9 @@ public sealed class RunTracker
     public string Describe(int level)
     {
         var c = CultureInfo.InvariantCulture;
-        return string.Create(c, $"level: {level}\noutcome: {outcome}\nframes: {frames}\nball-size: {lastSize}\n")
+        double seconds = double.IsNaN(firstRealtime) ? 0 : lastRealtime - firstRealtime;
+        string rate = seconds > 0 ? (frames - 1 > 0 ? (frames - 1) / seconds : 0).ToString("0", c) : "0";
+        return string.Create(c, $"level: {level}\noutcome: {outcome}\nframes: {frames}\nseconds: {seconds:0.00}\nframes-per-second: {rate}\nball-size: {lastSize}\n")
             + string.Create(c, $"goal-marker: {(outcome == "won" ? lastSize.ToString(c) : "none")}\ngrowths: {growths}\nsplits: {splits}\ncoins: {coins}\n")
             + string.Create(c, $"ball-position: {lastPosition.X:R} {lastPosition.Y:R} {lastPosition.Z:R}");
     }
