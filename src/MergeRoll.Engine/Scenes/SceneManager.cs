@@ -65,6 +65,7 @@ public sealed class SceneManager
         }
         foreach (var root in doomed) root.DestroyNow();
         doomed.Clear();
+        world.StartPhysicsAfresh();
 
         var builder = new SceneBuilder(world, sceneName);
         builders[sceneName](builder);

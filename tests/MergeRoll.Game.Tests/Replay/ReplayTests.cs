@@ -10,18 +10,35 @@ namespace MergeRoll.Game.Tests.Replay;
 [Collection(GameCollection.Name)]
 public sealed class ReplayTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// Levels 1 to 20 one after the other in one game, as a player goes on from level to level: each run replays on a
+    /// fresh world to its hash, whatever the levels before it left behind in the recording world.
+    /// </summary>
     [Fact]
     public void Bot_runs_of_every_level_replay_to_the_same_end_state_and_hash()
     {
-        var failures = new List<string>();
-        for (int level = 1; level <= 20; level++)
+        using var game = new HeadlessGame(new InMemorySettingsStore(), seed: 20);
+        var player = new ScreenPlayer(game);
+        var recorder = RunRecorder.Attach(game.world);
+        var runs = new List<RunRecording>();
+        recorder.runEnded += runs.Add;
+        for (int frame = 0; frame < 60 * 60 * 20 && runs.Count(r => r.ended) < 20; frame++)
         {
-            var run = RecordBotRun(level);
+            player.BeforeFrame();
+            game.RunFrame();
+        }
+
+        var failures = new List<string>();
+        var won = new HashSet<int>();
+        foreach (var run in runs.Where(r => r.ended))
+        {
             var replay = HeadlessReplay.Play(RecordingFile.Parse(RecordingFile.ToBytes(run)));
-            output.WriteLine($"level {level}: {run.frameCount} frames, {RecordingFile.ToBytes(run).Length} bytes, {replay.tracker.outcome} at size {replay.tracker.size}, {RunTracker.Hex(run.stateHash)} / {RunTracker.Hex(replay.stateHash)}");
-            if (replay.stateHash != run.stateHash || replay.tracker.outcome != "won") failures.Add($"level {level}: {replay.tracker.outcome}, {RunTracker.Hex(run.stateHash)} recorded, {RunTracker.Hex(replay.stateHash)} replayed");
+            output.WriteLine($"level {run.level}: {run.frameCount} frames, {RecordingFile.ToBytes(run).Length} bytes, {replay.tracker.outcome} at size {replay.tracker.size}, {RunTracker.Hex(run.stateHash)} / {RunTracker.Hex(replay.stateHash)}");
+            if (replay.stateHash != run.stateHash) failures.Add($"level {run.level}: {RunTracker.Hex(run.stateHash)} recorded, {RunTracker.Hex(replay.stateHash)} replayed");
+            if (replay.tracker.outcome == "won") won.Add(run.level);
         }
         Assert.Empty(failures);
+        Assert.Equal(Enumerable.Range(1, 20), won.Order());
     }
 
     [Fact]
