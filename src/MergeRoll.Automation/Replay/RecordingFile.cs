@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Game.MainGame.Scripts.Data;
 
@@ -66,6 +67,7 @@ public static class RecordingFile
             w.Write(clock.fixedDeltaTime);
             w.Write((ushort)recording.screenWidth);
             w.Write((ushort)recording.screenHeight);
+            w.Write(recording.keysHeld);
             w.Write(recording.frameCount);
             w.Write(recording.startFrame);
             w.Write(recording.startItem);
@@ -118,6 +120,7 @@ public static class RecordingFile
         int theme = head.Byte(), hat = head.Byte();
         var clock = new ClockState(head.Double(), head.Double(), head.Double(), head.Single(), head.Single(), head.Int32(), head.Single(), head.Single());
         int width = head.UInt16(), height = head.UInt16();
+        uint keysHeld = (uint)head.Int32();
         int frames = head.Int32(), startFrame = head.Int32(), startItem = head.Int32();
         int ended = head.Byte();
         ulong hash = head.UInt64();
@@ -135,6 +138,8 @@ public static class RecordingFile
         if (frames is < 1 or > RunRecording.MaximumFrames) throw new ReplayFileException($"it claims {frames} frames; a replay holds 1 to {RunRecording.MaximumFrames}.");
         if (startFrame < -1 || startFrame >= frames || (startFrame == -1 && startItem != -1) || startItem < -1) throw new ReplayFileException("the frame its run started in is out of range.");
         if (!IsPlausible(clock)) throw new ReplayFileException("the clock it starts from is damaged.");
+        int keys = Enum.GetValues<Key>().Length;
+        if (keys < 32 && keysHeld >> keys != 0) throw new ReplayFileException("it holds keys this version does not know.");
         if (ended > 1) throw new ReplayFileException("its end mark is damaged.");
         if (rawLength < 0 || rawLength > MaximumFrameBytes) throw new ReplayFileException($"its frames claim {rawLength} bytes; at most {MaximumFrameBytes} are read.");
 
@@ -151,6 +156,7 @@ public static class RecordingFile
             theme = theme,
             hat = hat,
             clock = clock,
+            keysHeld = keysHeld,
             screenWidth = width,
             screenHeight = height,
             frameCount = frames,

@@ -166,6 +166,7 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
             level = prefs.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL),
             sceneSeed = seed,
             clock = world.time.state,
+            keysHeld = KeysHeld(world.input),
             screenWidth = world.screen.width,
             screenHeight = world.screen.height,
         });
@@ -178,6 +179,15 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         heightAtEnd = world.screen.height;
         recording = true;
         started = false;
+    }
+
+    /// <summary>The first 32 keys held now, a bit each.</summary>
+    private static uint KeysHeld(MergeRoll.Engine.Input.Input input)
+    {
+        uint held = 0;
+        foreach (var key in Enum.GetValues<Key>())
+            if ((int)key < 32 && input.GetKey(key)) held |= 1u << (int)key;
+        return held;
     }
 
     /// <summary>The steps and decor in force now (the player may change them on the menu before the run).</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using MergeRoll.Engine.Input;
 
 namespace MergeRoll.Automation.Replay;
 
@@ -42,6 +43,9 @@ public sealed record RunRecording
 
     /// <summary>The world's clock as the level's scene began loading.</summary>
     public ClockState clock { get; init; } = new(0, 0, 0, 0, 1f / 60f, 0, 1f, 1f / 60f);
+
+    /// <summary>The keys held as the level's scene began loading, one bit each by <see cref="Key"/> number (the first 32).</summary>
+    public uint keysHeld { get; init; }
 
     public int screenWidth { get; init; }
 

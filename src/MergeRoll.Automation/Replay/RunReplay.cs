@@ -104,6 +104,9 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
             world.time.Restore(recording.clock);
             world.random = new GameRandom(recording.sceneSeed);
             world.input.controlsMuted = recording.startFrame >= 0;
+            // Keys held through the load are held in the replay's first frame too (their press comes with it).
+            for (int k = 0; k < 32; k++)
+                if ((recording.keysHeld & (1u << k)) != 0) world.input.FeedKey((Key)k, true);
         }
         PrepareFrame();
         return pendingLength;

@@ -1,6 +1,10 @@
+using MergeRoll.Automation.Bot;
 using MergeRoll.Automation.Player;
 using MergeRoll.Automation.Replay;
+using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using Xunit.Abstractions;
 
@@ -39,6 +43,23 @@ public sealed class ReplayTests(ITestOutputHelper output)
         }
         Assert.Empty(failures);
         Assert.Equal(Enumerable.Range(1, 20), won.Order());
+    }
+
+    /// <summary>An arrow key pressed in one level and still held as the next loads steers that one from its start.</summary>
+    [Fact]
+    public void A_key_held_through_the_levels_load_is_held_in_the_replay()
+    {
+        var host = new HeadlessHost(450, 800);
+        GameComposition.Start(host.world);
+        var recorder = RunRecorder.Attach(host.world);
+        AutoplayRun.Start(host, 2).Play(timeoutSeconds: 40f);
+        host.KeyDown(Key.Right);
+        host.RunFrame();
+        AutoplayRun.Start(host, 3).Play(timeoutSeconds: 40f);
+        var recorded = recorder.Stop()!;
+
+        Assert.Equal(1u << (int)Key.Right, recorded.keysHeld);
+        Assert.Equal(recorded.stateHash, HeadlessReplay.Play(recorded).stateHash);
     }
 
     [Fact]
