@@ -42,8 +42,9 @@ public static class FrameStream
     // Suspensions: made during the dispatch, or before the frame (by the host); else after the dispatch.
     public const int DuringDispatchFlag = 1 << 3, BeforeFrameFlag = 1 << 4;
 
-    // Host entries: a time scale follows (as the frame began, or as its Update did), or a screen size.
-    public const int TimeScaleFlag = 1 << 3, ScreenSizeFlag = 1 << 4, UpdateTimeScaleFlag = 1 << 5;
+    // Host entries: a time scale follows (as the frame began, or as its Update did), or a screen size; or the focus,
+    // whose state is the top bit.
+    public const int TimeScaleFlag = 1 << 3, ScreenSizeFlag = 1 << 4, UpdateTimeScaleFlag = 1 << 5, FocusFlag = 1 << 6, FocusedFlag = 1 << 7;
 
     /// <summary>Whole microseconds of a frame length, when that number gives back exactly the same float.</summary>
     public static bool TryMicroseconds(float seconds, out long micros)

@@ -105,8 +105,12 @@ public sealed class FrameStreamReader
             case FrameStream.KeyTag:
                 item.kind = (head & FrameStream.KeyDownFlag) != 0 ? RecordedItemKind.KeyDown : RecordedItemKind.KeyUp;
                 int key = head >> 5;
-                if (key == FrameStream.KeyInline) key = ReadInt();
-                if ((uint)key >= (uint)KeyCount) throw Damaged($"key number {key} is not a key this version knows");
+                if (key == FrameStream.KeyInline)
+                {
+                    ulong number = ReadUnsigned();
+                    key = number < (ulong)KeyCount ? (int)number : -1;
+                }
+                if ((uint)key >= (uint)KeyCount) throw Damaged("a key is not one this version knows");
                 item.key = (Key)key;
                 break;
             case FrameStream.SuspendTag:
@@ -120,6 +124,10 @@ public sealed class FrameStreamReader
                 item.kind = RecordedItemKind.Resume;
                 ReadMoment(head, ref item);
                 break;
+            case FrameStream.HostTag when (head & FrameStream.FocusFlag) != 0:
+                item.kind = RecordedItemKind.Focus;
+                item.focused = (head & FrameStream.FocusedFlag) != 0;
+                break;
             case FrameStream.HostTag when (head & (FrameStream.TimeScaleFlag | FrameStream.UpdateTimeScaleFlag)) != 0:
                 item.kind = (head & FrameStream.TimeScaleFlag) != 0 ? RecordedItemKind.TimeScale : RecordedItemKind.UpdateTimeScale;
                 item.timeScale = ReadFloat();
@@ -127,8 +135,8 @@ public sealed class FrameStreamReader
                 break;
             case FrameStream.HostTag when (head & FrameStream.ScreenSizeFlag) != 0:
                 item.kind = RecordedItemKind.ScreenSize;
-                item.width = ReadInt();
-                item.height = ReadInt();
+                item.width = ReadSide();
+                item.height = ReadSide();
                 if (item.width is < 1 or > RunRecording.MaximumScreenSide || item.height is < 1 or > RunRecording.MaximumScreenSide) throw Damaged("a screen size is out of range");
                 break;
             default:
@@ -155,6 +163,12 @@ public sealed class FrameStreamReader
         float value = BinaryPrimitives.ReadSingleLittleEndian(data.Span[offset..]);
         offset += 4;
         return value;
+    }
+
+    private int ReadSide()
+    {
+        ulong side = ReadUnsigned();
+        return side <= RunRecording.MaximumScreenSide ? (int)side : -1;
     }
 
     private int ReadInt()

@@ -146,6 +146,9 @@ public sealed class FrameStreamWriter
                 buffer[length++] = FrameStream.HostTag | FrameStream.UpdateTimeScaleFlag;
                 WriteFloat(item.timeScale);
                 break;
+            case RecordedItemKind.Focus:
+                buffer[length++] = (byte)(FrameStream.HostTag | FrameStream.FocusFlag | (item.focused ? FrameStream.FocusedFlag : 0));
+                break;
             case RecordedItemKind.ScreenSize:
                 buffer[length++] = FrameStream.HostTag | FrameStream.ScreenSizeFlag;
                 WriteUnsigned((ulong)item.width);

@@ -28,6 +28,9 @@ public struct RecordedItem
     /// <summary>The time scale of a <see cref="RecordedItemKind.TimeScale"/>.</summary>
     public float timeScale;
 
+    /// <summary>Whether the window has the focus, for a <see cref="RecordedItemKind.Focus"/>.</summary>
+    public bool focused;
+
     /// <summary>The size of a <see cref="RecordedItemKind.ScreenSize"/>.</summary>
     public int width, height;
 

@@ -24,4 +24,7 @@ public enum RecordedItemKind : byte
 
     /// <summary>The game area took a new size between frames.</summary>
     ScreenSize,
+
+    /// <summary>The window gained or lost the focus between frames (<see cref="RecordedItem.focused"/>); a run pauses on the loss.</summary>
+    Focus,
 }

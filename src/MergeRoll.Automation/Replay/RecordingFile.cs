@@ -214,7 +214,7 @@ public static class RecordingFile
                 reader.ReadItem(out var item);
                 if (item.isEvent) events++;
             }
-            if (f == startFrame && startItem > events) throw new ReplayFileException("its run starts at an input event its frame does not have.");
+            if (f == startFrame && startItem > events + 1) throw new ReplayFileException("its run starts at an input event its frame does not have.");
         }
         if (!reader.atEnd) throw new ReplayFileException("it holds more frames than it claims.");
     }

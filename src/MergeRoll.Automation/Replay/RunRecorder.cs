@@ -27,6 +27,7 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
     private float beginScaleKept = float.NaN;
     private float updateScaleKept = float.NaN;
     private int widthAtEnd, heightAtEnd;
+    private bool focusedAtEnd = true;
 
     private RunRecorder(World world) => this.world = world;
 
@@ -78,6 +79,11 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
             beginScaleKept = w.time.timeScale;
             writer.Add(new RecordedItem { kind = RecordedItemKind.TimeScale, timeScale = beginScaleKept });
         }
+        if (w.isFocused != focusedAtEnd)
+        {
+            focusedAtEnd = w.isFocused;
+            writer.Add(new RecordedItem { kind = RecordedItemKind.Focus, focused = focusedAtEnd });
+        }
         if (w.screen.width != widthAtEnd || w.screen.height != heightAtEnd)
             writer.Add(new RecordedItem { kind = RecordedItemKind.ScreenSize, width = w.screen.width, height = w.screen.height });
         foreach (var item in beforeNextFrame) writer.Add(item);
@@ -117,6 +123,12 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
             key = e.key,
         });
         if (!started && KXUIMainScene.Instance is { IsTouchedStart: true }) MarkStart(eventsThisFrame);
+    }
+
+    void IInputWatcher.DispatchEnded()
+    {
+        // A key pressed on the focused control (Enter on TAP TO PLAY) starts the run after the events.
+        if (recording && !started && KXUIMainScene.Instance is { IsTouchedStart: true }) MarkStart(eventsThisFrame + 1);
     }
 
     void IInputWatcher.Suspended(ReadOnlySpan<int> keepHeld)
@@ -177,6 +189,8 @@ public sealed class RunRecorder : IFrameWatcher, IInputWatcher
         updateScaleKept = float.NaN;
         widthAtEnd = world.screen.width;
         heightAtEnd = world.screen.height;
+        // The replay's world starts focused: a window without the focus is said in the first frame.
+        focusedAtEnd = true;
         recording = true;
         started = false;
     }

@@ -55,8 +55,9 @@ public sealed record RunRecording
     public int startFrame { get; init; } = -1;
 
     /// <summary>
-    /// The number of that frame's input events dispatched when it started (the tap among them); −1 when it started
-    /// outside the dispatch (a key the game itself acts on), which a replay then repeats by itself.
+    /// The number of that frame's input events dispatched when it started (the tap among them), one more than the
+    /// frame's events when a key on the focused control started it after them; −1 when it started outside the
+    /// dispatch (a key the game itself acts on), which a replay then repeats by itself.
     /// </summary>
     public int startItem { get; init; } = -1;
 

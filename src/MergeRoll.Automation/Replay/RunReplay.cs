@@ -140,6 +140,7 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
                 case RecordedItemKind.TimeScale: beginScale = item.timeScale; break;
                 case RecordedItemKind.UpdateTimeScale: updateScale = item.timeScale; break;
                 case RecordedItemKind.ScreenSize: world.screen.Resize(item.width, item.height); break;
+                case RecordedItemKind.Focus: world.isFocused = item.focused; break;
                 case RecordedItemKind.Suspend or RecordedItemKind.Resume when item.beforeFrame: Apply(item); break;
             }
         }
@@ -174,11 +175,7 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
     {
         if (!framePrepared) return;
         eventsDispatched++;
-        if (framesPlayed == recording.startFrame && eventsDispatched == recording.startItem)
-        {
-            KXUIMainScene.Instance?.onClickStart();
-            BeginRun();
-        }
+        if (framesPlayed == recording.startFrame && eventsDispatched == recording.startItem) StartRun();
         // Suspensions made by a handler of this event come right after it.
         int seen = 0;
         for (int i = 0; i < itemCount; i++)
@@ -189,12 +186,24 @@ public sealed class RunReplay : IFrameWatcher, IInputWatcher, IDisposable
         }
     }
 
+    void IInputWatcher.DispatchEnded()
+    {
+        if (framePrepared && framesPlayed == recording.startFrame && recording.startItem == eventsDispatched + 1) StartRun();
+    }
+
     void IInputWatcher.Suspended(ReadOnlySpan<int> keepHeld)
     {
     }
 
     void IInputWatcher.Resumed()
     {
+    }
+
+    /// <summary>Does what the recorded tap (or key on the focused control) did: starts the run.</summary>
+    private void StartRun()
+    {
+        KXUIMainScene.Instance?.onClickStart();
+        BeginRun();
     }
 
     private void BeginRun()

@@ -18,4 +18,8 @@ internal sealed class DeafControls : IPointerReceiver
     public void PointerUp(Finger finger)
     {
     }
+
+    public void EndDispatch(Input input)
+    {
+    }
 }

@@ -9,6 +9,9 @@ public interface IInputWatcher
     /// <summary>An event has just been dispatched to the finger subscribers and the screen controls.</summary>
     void Dispatched(in RawInputEvent e);
 
+    /// <summary>The frame's events have all been dispatched, and the screen controls have had the keys (their focus).</summary>
+    void DispatchEnded();
+
     /// <summary><see cref="Input.Suspend"/> is being called with these fingers kept held.</summary>
     void Suspended(ReadOnlySpan<int> keepHeld);
 

@@ -231,6 +231,8 @@ public sealed class Input
             watcher?.Dispatched(e);
         }
         Array.Clear(dispatching, 0, count);
+        (controlsMuted ? Unheard : controls).EndDispatch(this);
+        watcher?.DispatchEnded();
     }
 
     private void Down(int id, Vector2 position, IPointerReceiver controls)

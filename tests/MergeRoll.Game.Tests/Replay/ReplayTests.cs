@@ -6,6 +6,8 @@ using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Manager;
+using MergeRoll.Game.MainGame.Scripts.UI;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Replay;
@@ -59,6 +61,28 @@ public sealed class ReplayTests(ITestOutputHelper output)
         var recorded = recorder.Stop()!;
 
         Assert.Equal(1u << (int)Key.Right, recorded.keysHeld);
+        Assert.Equal(recorded.stateHash, HeadlessReplay.Play(recorded).stateHash);
+    }
+
+    /// <summary>Enter presses TAP TO PLAY through the screens' focus, after the frame's events; the arrow keys steer.</summary>
+    [Fact]
+    public void A_run_started_and_steered_from_the_keyboard_replays_to_its_hash()
+    {
+        var host = new HeadlessHost(450, 800);
+        GameComposition.Start(host.world);
+        var recorder = RunRecorder.Attach(host.world);
+        KXPreferenceUser.Instance.SetCurrPlayLevel(4, ENUM_TYPE_OF_PLAY.NORMAL);
+        host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+        host.RunSeconds(1.5f);
+        host.PressKey(Key.Enter);
+        Assert.True(KXUIMainScene.Instance is { IsTouchedStart: true }, "Enter started the run");
+        host.KeyDown(Key.Left);
+        host.RunSeconds(0.6f);
+        host.KeyUp(Key.Left);
+        host.RunSeconds(3f);
+        var recorded = recorder.Stop()!;
+
+        Assert.True(recorded.startItem >= 1);
         Assert.Equal(recorded.stateHash, HeadlessReplay.Play(recorded).stateHash);
     }
 
