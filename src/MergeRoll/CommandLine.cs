@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
@@ -28,6 +29,7 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N", CustomParser = ParseSeed };
     private static readonly Option<string?> Font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
+    private static readonly Option<FrameRateCap?> FrameRate = new("--frame-rate") { Description = $"Frames a second in the window: {FrameRateCaps.Choices} (the display's refresh, the default); kept for the next runs. In the background the window draws {FramePacer.BackgroundRate} a second", HelpName = "RATE", CustomParser = ParseFrameRate };
     private static readonly Option<bool> NoPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
     private static readonly Option<string?> Gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
     private static readonly Option<bool> Demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
@@ -65,7 +67,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
-            DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, NoPauseOnBlur,
+            DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, FrameRate, NoPauseOnBlur,
             Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery,
         };
         MeasureCommandLine.AddTo(root);
@@ -82,6 +84,8 @@ public static class CommandLine
             }
             if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
             if (result.GetValue(Headless) && result.GetValue(Fullscreen)) result.AddError("--fullscreen needs the window; it cannot be combined with --headless.");
+            if (result.GetResult(FrameRate) is not null && result.GetValue(Headless)) result.AddError("--frame-rate is about the window; it cannot be combined with --headless.");
+            if (result.GetResult(FrameRate) is not null && result.GetValue<bool>("--no-vsync")) result.AddError("--no-vsync already draws as fast as frames come; it cannot be combined with --frame-rate.");
             if (result.GetValue(Gallery) is not null && (result.GetValue(Headless) || result.GetValue(Screenshot) is not null || result.GetValue(Demo)))
                 result.AddError("--gallery draws in the window and writes its own picture; it cannot be combined with --headless, --screenshot or --demo.");
             if (!result.GetValue(Demo)) return;
@@ -110,6 +114,7 @@ public static class CommandLine
             gallery = galleryPath is not null,
             seed = result.GetValue(Seed),
             fontPath = result.GetValue(Font),
+            frameRate = result.GetValue(FrameRate),
             // Nobody is at the window to bring it back in a screenshot or autoplay run.
             pauseOnBlur = !result.GetValue(NoPauseOnBlur) && picture is null && !bot,
             demo = result.GetValue(Demo),
@@ -160,6 +165,14 @@ public static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
             return (width, height);
         result.AddError($"--size {text}: expected WIDTHxHEIGHT in whole pixels, e.g. 450x800.");
+        return null;
+    }
+
+    private static FrameRateCap? ParseFrameRate(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (FrameRateCaps.TryParse(text, out var cap)) return cap;
+        result.AddError($"--frame-rate {text}: expected {FrameRateCaps.Choices}.");
         return null;
     }
 

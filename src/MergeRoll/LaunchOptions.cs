@@ -1,4 +1,5 @@
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -44,6 +45,9 @@ public sealed record LaunchOptions
 
     /// <summary>Font file for the screens; null to find the system's bold sans.</summary>
     public string? fontPath { get; init; }
+
+    /// <summary>The window's frame-rate cap from <c>--frame-rate</c>; null for the stored one.</summary>
+    public FrameRateCap? frameRate { get; init; }
 
     /// <summary>Pause while the window is in the background; off for screenshots, autoplay and with <c>--no-pause-on-blur</c>.</summary>
     public bool pauseOnBlur { get; init; } = true;

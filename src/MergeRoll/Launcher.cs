@@ -4,6 +4,7 @@ using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
@@ -114,7 +115,10 @@ public static class Launcher
             settings = opening,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
-            vsync = !options.measures.noVsync,
+            // A screenshot's frames have a fixed length, so nothing is gained by waiting for the clock.
+            frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate ?? (screenshot is null ? null : FrameRateCap.Unlimited),
+            keepFrameRate = options.frameRate is not null,
+            slowInBackground = options.pauseOnBlur,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
         if (host is null || !TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;

@@ -210,6 +210,15 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [WindowFact]
+    public void A_frame_rate_given_once_is_kept_for_the_next_runs()
+    {
+        RunDemo(folder, "--frame-rate", "30");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", folder, "--frames", "5", "--no-pause-on-blur", "--verbose"]);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("Frames: 30 (", errors);
+    }
+
+    [WindowFact]
     public void A_saved_placement_comes_back_and_one_off_every_monitor_opens_where_a_new_window_of_its_size_would()
     {
         Save(folder, new WindowPlacement(500, 700, 30, 40));

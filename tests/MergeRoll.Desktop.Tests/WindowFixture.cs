@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
@@ -21,7 +22,7 @@ public sealed class WindowFixture : IDisposable
         host = new DesktopHost(new DesktopHostOptions
         {
             size = (Width, Height),
-            vsync = false,
+            frameRate = FrameRateCap.Unlimited,
             pauseOnBlur = false,
             fixedFrameTime = 1f / 60f,
         });

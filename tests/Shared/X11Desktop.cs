@@ -84,6 +84,25 @@ internal static class X11Desktop
         }
     }
 
+    /// <summary>
+    /// Takes the keyboard focus from every window, as when the player turns to another program: without a window
+    /// manager (Xvfb) nothing hands it on, so the focus is set to none.
+    /// </summary>
+    public static void TakeFocusAway()
+    {
+        nint display = XOpenDisplay(null);
+        if (display == 0) throw new InvalidOperationException("The X display could not be opened.");
+        try
+        {
+            XSetInputFocus(display, 0, 0, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     private static string Coordinate(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
     private static string Xdotool(params string[] arguments)
@@ -119,6 +138,9 @@ internal static class X11Desktop
 
     [DllImport(Library)]
     private static extern int XSendEvent(nint display, nuint window, int propagate, nint eventMask, ref ClientMessageEvent message);
+
+    [DllImport(Library)]
+    private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
 
     [DllImport(Library)]
     private static extern int XFlush(nint display);

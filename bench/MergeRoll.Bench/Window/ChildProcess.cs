@@ -55,6 +55,16 @@ internal sealed class ChildProcess : IDisposable
 
     public int id => process.Id;
 
+    /// <summary>Processor time the child has used so far, on all its threads.</summary>
+    public TimeSpan processorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public bool hasExited => process.HasExited;
 
     public int exitCode => process.ExitCode;

@@ -7,6 +7,7 @@ using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Audio;
 using MergeRoll.Engine.Raylib.Input;
 using MergeRoll.Engine.Raylib.Native;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.Raylib.Windowing;
@@ -18,7 +19,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: a frame per display refresh, input fed from the mouse and keyboard, the world
+/// Runs a world in a native window: frames paced to the display's refresh or the chosen cap (a few a second in
+/// the background), input fed from the mouse and keyboard, the world
 /// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
 /// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
 /// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
@@ -76,6 +78,7 @@ public sealed unsafe class DesktopHost : IDisposable
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
+            pacer = ChoosePacing();
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
@@ -105,6 +108,9 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>Where the game is drawn in the framebuffer this frame.</summary>
     public GameArea gameArea { get; private set; }
+
+    /// <summary>How frames are paced: the cap in use, the display's rate, whether vsync holds.</summary>
+    public FramePacer pacer { get; } = null!;
 
     /// <summary>True while the window is in the background and the game is paused.</summary>
     public bool isPaused => focusPause.isPaused;
@@ -152,7 +158,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
         UpdateGameArea();
         RememberWindowedPlacement();
-        if (options.pauseOnBlur) ApplyFocus(RL.IsWindowFocused() && !RL.IsWindowMinimized());
+        bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        if (options.pauseOnBlur) ApplyFocus(inForeground);
 
         var scale = new Vector2(
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
@@ -160,8 +167,7 @@ public sealed unsafe class DesktopHost : IDisposable
         input.Feed(world.input, gameArea, scale);
         world.RunFrame(delta, draw);
         upkeep.AfterFrame();
-        // In the background nothing moves; spare the machine.
-        if (focusPause.isPaused) RL.WaitTime(0.05);
+        FrameWait.Until(pacer.FrameEnded(Stopwatch.GetTimestamp(), !inForeground && options.slowInBackground));
     }
 
     /// <summary>
@@ -201,7 +207,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         var opened = WindowPlacement.Choose(null, requestedSize, DesktopHostOptions.DefaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        // The stored cap is known only once the store is open; vsync is turned off then if it is not wanted.
+        if (options.frameRate != FrameRateCap.Unlimited) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // The check's connection stays open until the window is: a server left without clients would reset itself
         // and refuse GLFW's connection for that moment.
@@ -239,6 +246,19 @@ public sealed unsafe class DesktopHost : IDisposable
         if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
         // Takes in the new size, so the world is made at the game area it will have.
         RL.PollInputEvents();
+    }
+
+    /// <summary>The cap asked for, else the stored one (kept when asked), and vsync set to match.</summary>
+    private FramePacer ChoosePacing()
+    {
+        var cap = options.frameRate ?? (store is null ? FrameRateCap.Display : FrameRateCaps.Load(store));
+        if (options.keepFrameRate && options.frameRate is { } chosen && store is not null) FrameRateCaps.Save(store, chosen);
+        var paced = new FramePacer(cap, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()), Stopwatch.Frequency);
+        bool vsyncOn = RL.IsWindowState(ConfigFlags.VSyncHint);
+        if (paced.usesVsync && !vsyncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else if (!paced.usesVsync && vsyncOn) RL.ClearWindowState(ConfigFlags.VSyncHint);
+        Log.Info($"Frames: {FrameRateCaps.ToText(cap)} (the display's rate {paced.displayRate:0} Hz, vsync {(paced.usesVsync ? "on" : "off")}).");
+        return paced;
     }
 
     private void Show()

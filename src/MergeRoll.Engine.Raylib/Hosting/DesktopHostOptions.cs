@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Storage;
 
 namespace MergeRoll.Engine.Raylib.Hosting;
@@ -14,8 +15,17 @@ public sealed record DesktopHostOptions
     /// <summary>Start covering the whole monitor (borderless).</summary>
     public bool fullscreen { get; init; }
 
-    /// <summary>Wait for the display's refresh between frames; benches turn it off.</summary>
-    public bool vsync { get; init; } = true;
+    /// <summary>
+    /// How often the window draws in the foreground; null takes the cap kept in the store
+    /// (<see cref="FrameRateCaps.SettingKey"/>), or the display's rate when none is. Benches ask for unlimited.
+    /// </summary>
+    public FrameRateCap? frameRate { get; init; }
+
+    /// <summary>Keep <see cref="frameRate"/> in the store as the player's choice for the next runs.</summary>
+    public bool keepFrameRate { get; init; }
+
+    /// <summary>Draw only <see cref="FramePacer.BackgroundRate"/> frames a second while the window is unfocused or minimised.</summary>
+    public bool slowInBackground { get; init; } = true;
 
     /// <summary>Smooth the edges of 3D shapes with 4× multisampling (the screens' shapes are smooth either way).</summary>
     public bool antialiasing { get; init; } = true;
