@@ -19,6 +19,16 @@ public static class CommandLine
     /// <summary>Exit code of a run refused because another game holds its data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    private const string Description = """
+        Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.
+
+        Where it keeps things on Linux: progress and settings in $XDG_DATA_HOME/merge-roll, else ~/.local/share/merge-roll
+        (--data-dir names another folder); the start-up cache in $XDG_CACHE_HOME/merge-roll, else ~/.cache/merge-roll;
+        the log (merge-roll.log, the two before it as .1 and .2) and crash reports in $XDG_STATE_HOME/merge-roll, else
+        ~/.local/state/merge-roll. Elsewhere: merge-roll in the local application data folder, the logs in its folder logs,
+        the cache in its folder cache (on macOS in ~/Library/Caches/merge-roll).
+        """;
+
     // Each option's checks come with it: the options are made once, and checks added at each parse would pile up.
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings and progress (default: the platform's data folder; nothing is kept by --headless or --screenshot runs without it). One game at a time per folder: a second is refused with exit code 3", HelpName = "DIR" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Log everything to standard error, also after the splash, and show the frame rate" };
@@ -40,6 +50,7 @@ public static class CommandLine
     // Text rather than a bool: the parser leaves a word after a bool option that is not true or false unclaimed.
     private static readonly Option<string?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseTrueOrFalse };
     private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
+    private static readonly Option<int?> CrashAfter = new("--crash-after") { Description = "Stop on a forced error at frame N, to see the crash report (a debugging aid)", HelpName = "N", CustomParser = ParseCrashFrame };
     private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
@@ -65,10 +76,10 @@ public static class CommandLine
     /// <summary>The root command with every option and check; the tests go through its options.</summary>
     internal static RootCommand CreateRoot()
     {
-        var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
+        var root = new RootCommand(Description)
         {
             DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, FrameRate, NoPauseOnBlur,
-            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, CrashAfter,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
@@ -123,6 +134,7 @@ public static class CommandLine
             settingOverrides = Overrides(result),
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
+            crashAfterFrames = result.GetValue(CrashAfter),
         };
     }
 
@@ -190,6 +202,14 @@ public static class CommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int count) && count > 0) return count;
         result.AddError($"--frames {text}: expected a positive whole number.");
+        return null;
+    }
+
+    private static int? ParseCrashFrame(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) && frame > 0) return frame;
+        result.AddError($"--crash-after {text}: expected a positive whole number.");
         return null;
     }
 

@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// <summary>A screen to open once the menu is up (<c>--open</c>, a debugging aid); None for none.</summary>
     public StartScreen open { get; init; }
 
+    /// <summary>The frame a forced error stops the run at (<c>--crash-after</c>, a debugging aid); null for none.</summary>
+    public int? crashAfterFrames { get; init; }
+
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
 

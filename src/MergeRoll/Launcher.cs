@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeRoll.Debugging;
 using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
@@ -20,6 +21,9 @@ public static class Launcher
 {
     private const float HeadlessFrameTime = 1f / 60f;
 
+    // Set once the frames run: an error after that is a fault of the run, not a start that could not be made.
+    private static bool playing;
+
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
     /// settings, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
@@ -27,6 +31,7 @@ public static class Launcher
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        playing = false;
         Log.verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
@@ -41,7 +46,7 @@ public static class Launcher
             using (folderLock)
                 return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (!playing)
         {
             Console.Error.WriteLine($"Merge Roll could not start: {e.Message}");
             return 1;
@@ -60,7 +65,9 @@ public static class Launcher
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f), store, seed);
         if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
+        playing = true;
         host.RunFrames(frames);
         Console.WriteLine(Summary(host.world, frames, session));
         return 0;
@@ -126,7 +133,9 @@ public static class Launcher
             host.audio.PauseAll, host.audio.ResumeAll);
         if (options.gallery) ShowGallery(host.world);
         else if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         using var measures = session is null ? null : RunMeasures.Attach(host, session, options.measures);
+        playing = true;
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);

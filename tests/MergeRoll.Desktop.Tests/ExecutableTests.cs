@@ -209,6 +209,29 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Equal((500, 700), SavedSize());
     }
 
+    [WindowTheory]
+    [InlineData("--headless")]
+    [InlineData("--demo")]
+    public void A_fault_in_a_run_writes_a_crash_report_beside_the_log_and_tells_the_player_where(string run)
+    {
+        string state = Path.Combine(folder, "state");
+        var (exitCode, _, errors) = Executable.Run([run, "--data-dir", Path.Combine(folder, "data"), "--frames", "30", "--crash-after", "5", "--no-pause-on-blur"], new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state });
+
+        Assert.Equal(4, exitCode);
+        string logs = Path.Combine(state, "merge-roll");
+        string report = Assert.Single(Directory.GetFiles(logs, "crash-*.txt"));
+        Assert.Contains($"A report is in {report};", errors);
+        string text = File.ReadAllText(report);
+        Assert.StartsWith("Merge Roll 1.0.0", text);
+        Assert.Contains("ForcedFaultException: A fault forced by --crash-after", text);
+        Assert.Contains("at MergeRoll.Debugging.ForcedCrash.Update()", text);
+        Assert.Contains("The log's last lines:", text);
+        Assert.Contains("[Info] Random seed", text);
+        var log = File.ReadAllText(Path.Combine(logs, "merge-roll.log"));
+        Assert.Contains("[Error] Merge Roll stopped on an unexpected error: ForcedFaultException", log);
+        Assert.Contains("Merge Roll ended", log);
+    }
+
     [WindowFact]
     public void A_frame_rate_given_once_is_kept_for_the_next_runs()
     {
