@@ -26,7 +26,7 @@ public static class Launcher
 
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
+    /// settings or a data folder that cannot hold the data, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
@@ -41,6 +41,12 @@ public static class Launcher
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
+            // A folder named for the data that cannot hold it ends the start: playing on would lose what the player does.
+            if (options.dataDirectory is { } named && DataDirectory.WhyUnusable(named) is { } why)
+            {
+                Console.Error.WriteLine($"Merge Roll cannot keep its data in the folder \"{named}\": {why}.");
+                return CommandLine.BadUsageExitCode;
+            }
             DataFolderLock? folderLock = null;
             if (KeepsData(options) && !TryLockDataFolder(options.dataDirectory, out folderLock)) return CommandLine.AlreadyRunningExitCode;
             using (folderLock)

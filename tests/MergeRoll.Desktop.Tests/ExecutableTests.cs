@@ -255,12 +255,26 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Equal(SavedPlacement(fresh), SavedPlacement(folder));
     }
 
-    [WindowFact]
-    public void A_window_run_whose_store_cannot_open_plays_on_and_says_nothing_is_kept()
+    public static TheoryData<string> UnusableDataFolders => new() { "", "   ", "/dev/null", "/proc", "a-file", "a-file/below" };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_hold_the_data_stops_the_start_with_exit_code_2(string dataFolder)
     {
-        string notAFolder = Path.Combine(folder, "a-file");
-        File.WriteAllText(notAFolder, "");
-        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", notAFolder, "--frames", "3"]);
+        File.WriteAllText(Path.Combine(folder, "a-file"), "kept");
+        string named = dataFolder.StartsWith("a-file", StringComparison.Ordinal) ? Path.Combine(folder, dataFolder) : dataFolder;
+        var (exitCode, output, errors) = Executable.Run(["--headless", "--data-dir", named, "--frames", "3"]);
+        Assert.True(exitCode == 2, $"exit {exitCode}: {output} {errors}");
+        Assert.Contains($"Merge Roll cannot keep its data in the folder \"{named}\": ", errors);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "a-file")));
+    }
+
+    [WindowFact]
+    public void A_window_run_whose_default_store_cannot_open_plays_on_and_says_nothing_is_kept()
+    {
+        // The platform's data folder is a file here: the player still plays, told that nothing is kept.
+        File.WriteAllText(Path.Combine(folder, "merge-roll"), "");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--frames", "3"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder });
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("nothing is kept for the next run", errors);
     }
