@@ -124,6 +124,7 @@ public static class Launcher
             fullscreen = options.fullscreen,
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
+            shippedFontPath = ShippedFont.path,
             startedAhead = windowStart,
             settings = opening,
             seed = seed,

@@ -33,8 +33,11 @@ public sealed record DesktopHostOptions
     /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised.</summary>
     public bool pauseOnBlur { get; init; } = true;
 
-    /// <summary>The screens' font (<c>--font</c>); null lets the host find the system's bold sans.</summary>
+    /// <summary>The screens' font (<c>--font</c>); null takes <see cref="shippedFontPath"/>, else the system's bold sans.</summary>
     public string? fontPath { get; init; }
+
+    /// <summary>The font file the game ships with, used when no other is asked for; null for none (the system's).</summary>
+    public string? shippedFontPath { get; init; }
 
     /// <summary>
     /// The window's start-up work when it was begun ahead (<see cref="WindowStartWork.Begin"/>); null: the host

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Raylib.Native;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
@@ -163,11 +164,14 @@ internal sealed unsafe class FontLibrary : IDisposable
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
         int count = list.Length;
         GlyphInfo* glyphs;
+        // raylib warns of every glyph taller than the size (fonts whose accents or rounded caps reach past the em);
+        // each glyph's picture is taken at its own size, so nothing is cut.
         fixed (byte* data = fileData)
         fixed (int* chars = list)
-        {
-            glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
-        }
+            using (RaylibLog.Quiet())
+            {
+                glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
+            }
         if (glyphs == null) return false;
         var pictures = new (int width, int height)[count];
         for (int i = 0; i < count; i++) pictures[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
