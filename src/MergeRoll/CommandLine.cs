@@ -51,6 +51,7 @@ public static class CommandLine
     private static readonly Option<string?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseTrueOrFalse };
     private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
     private static readonly Option<int?> CrashAfter = new("--crash-after") { Description = "Stop on a forced error at frame N, to see the crash report (a debugging aid)", HelpName = "N", CustomParser = ParseCrashFrame };
+    private static readonly Option<string?> WriteIcons = new("--write-icons") { Description = "Write the game's icon files (PNGs at 16 to 256 pixels and a .ico) into FOLDER and exit; the install script uses it", HelpName = "FOLDER" };
     private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
@@ -79,7 +80,7 @@ public static class CommandLine
         var root = new RootCommand(Description)
         {
             DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, FrameRate, NoPauseOnBlur,
-            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, CrashAfter,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, CrashAfter, WriteIcons,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
@@ -135,6 +136,7 @@ public static class CommandLine
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
             crashAfterFrames = result.GetValue(CrashAfter),
+            iconsFolder = result.GetValue(WriteIcons),
         };
     }
 

@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// <summary>A screen to open once the menu is up (<c>--open</c>, a debugging aid); None for none.</summary>
     public StartScreen open { get; init; }
 
+    /// <summary>Folder to write the game's icon files into, then exit (<c>--write-icons</c>, for installers); null for a run.</summary>
+    public string? iconsFolder { get; init; }
+
     /// <summary>The frame a forced error stops the run at (<c>--crash-after</c>, a debugging aid); null for none.</summary>
     public int? crashAfterFrames { get; init; }
 

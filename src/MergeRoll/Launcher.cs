@@ -11,6 +11,7 @@ using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Icon;
 using MergeRoll.Measuring;
 using MergeRoll.Settings;
 
@@ -20,6 +21,8 @@ namespace MergeRoll;
 public static class Launcher
 {
     private const float HeadlessFrameTime = 1f / 60f;
+
+    private static readonly int[] WindowIconSizes = [16, 32, 48, 64];
 
     // Set once the frames run: an error after that is a fault of the run, not a start that could not be made.
     private static bool playing;
@@ -31,6 +34,7 @@ public static class Launcher
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.iconsFolder is { } iconsFolder) return WriteIcons(iconsFolder);
         playing = false;
         Log.verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
@@ -55,6 +59,20 @@ public static class Launcher
         catch (InvalidOperationException e) when (!playing)
         {
             Console.Error.WriteLine($"Merge Roll could not start: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (string file in IconFiles.Write(Path.GetFullPath(folder))) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons could not be written to {folder}: {e.Message}");
             return 1;
         }
     }
@@ -125,6 +143,7 @@ public static class Launcher
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
             shippedFontPath = ShippedFont.path,
+            icons = Task.Run(() => WindowIconSizes.Select(size => new FrameCapture(size, size, GameIcon.Draw(size))).ToArray()),
             startedAhead = windowStart,
             settings = opening,
             seed = seed,

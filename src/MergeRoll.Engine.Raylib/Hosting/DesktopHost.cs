@@ -79,6 +79,7 @@ public sealed unsafe class DesktopHost : IDisposable
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
             pacer = ChoosePacing();
+            SetIcons();
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
@@ -246,6 +247,35 @@ public sealed unsafe class DesktopHost : IDisposable
         if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
         // Takes in the new size, so the world is made at the game area it will have.
         RL.PollInputEvents();
+    }
+
+    private void SetIcons()
+    {
+        if (options.icons?.GetAwaiter().GetResult() is not { Length: > 0 } icons) return;
+        var images = new Raylib_cs.Image[icons.Length];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Length];
+        try
+        {
+            for (int i = 0; i < icons.Length; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].width,
+                    Height = icons[i].height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window system copies the pictures.
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <summary>The cap asked for, else the stored one (kept when asked), and vsync set to match.</summary>

@@ -63,6 +63,12 @@ public sealed record DesktopHostOptions
     /// <summary>Open the sound device.</summary>
     public bool audio { get; init; } = true;
 
+    /// <summary>
+    /// The window's icon at a few sizes (the window system picks the one it needs), or the work still drawing them;
+    /// waited for once the window's native start is done. None keeps the window system's default icon.
+    /// </summary>
+    public Task<FrameCapture[]>? icons { get; init; }
+
     /// <summary>The window's title.</summary>
     public string title { get; init; } = "Merge Roll";
 }

@@ -17,6 +17,8 @@ public static class CrashReport
     /// <summary>Reports kept in the folder: older ones go as a new one is written.</summary>
     public const int KeptReports = 5;
 
+    private const uint MessageBoxIconError = 0x10;
+
     private static RunLog? runLog;
 
     /// <summary>
@@ -50,9 +52,12 @@ public static class CrashReport
         ArgumentNullException.ThrowIfNull(error);
         runLog?.file.WriteLine($"[{LogLevel.Error}] Merge Roll stopped on an unexpected error: {error.GetType().Name}: {error.Message}");
         string? path = Write(error, runLog?.file);
-        Console.Error.WriteLine(path is null
+        string message = path is null
             ? $"Merge Roll stopped on an unexpected error, and no report could be written: {error}"
-            : $"Merge Roll stopped on an unexpected error. A report is in {path}; please send it with a description of what happened.");
+            : $"Merge Roll stopped on an unexpected error. A report is in {path}; please send it with a description of what happened.";
+        Console.Error.WriteLine(message);
+        // A windowed program on Windows has no console to say it on.
+        if (OperatingSystem.IsWindows()) _ = MessageBox(0, message, "Merge Roll", MessageBoxIconError);
         return path;
     }
 
@@ -83,6 +88,9 @@ public static class CrashReport
             return null;
         }
     }
+
+    [DllImport("user32.dll", EntryPoint = "MessageBoxW", CharSet = CharSet.Unicode)]
+    private static extern int MessageBox(nint owner, string text, string caption, uint type);
 
     private static void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
