@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
@@ -253,12 +254,12 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (options.icons?.GetAwaiter().GetResult() is not { Length: > 0 } icons) return;
         var images = new Raylib_cs.Image[icons.Length];
-        var pins = new System.Runtime.InteropServices.GCHandle[icons.Length];
+        var pins = new GCHandle[icons.Length];
         try
         {
             for (int i = 0; i < icons.Length; i++)
             {
-                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                pins[i] = GCHandle.Alloc(icons[i].pixels, GCHandleType.Pinned);
                 images[i] = new Raylib_cs.Image
                 {
                     Data = (void*)pins[i].AddrOfPinnedObject(),
