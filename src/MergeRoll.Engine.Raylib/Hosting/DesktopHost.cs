@@ -21,7 +21,7 @@ namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs a world in a native window: frames paced to the display's refresh or the chosen cap (a few a second in
-/// the background), input fed from the mouse and keyboard, the world
+/// the background), input fed from the mouse, keyboard and gamepads, the world
 /// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
 /// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
 /// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
@@ -88,6 +88,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 audioOutput = audio,
                 random = new GameRandom(this.options.seed),
                 urlOpener = new SystemUrlOpener(),
+                clipboard = new RaylibClipboard(),
             };
             if (store is not null) world.settings = store;
             upkeep = new MemoryUpkeep(world);
@@ -161,7 +162,12 @@ public sealed unsafe class DesktopHost : IDisposable
         UpdateGameArea();
         RememberWindowedPlacement();
         bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
-        if (options.pauseOnBlur) ApplyFocus(inForeground);
+        if (options.pauseOnBlur)
+        {
+            // The game hears of it too: a run in play pauses behind its own screen, and stays so until a press.
+            world.isFocused = inForeground;
+            ApplyFocus(inForeground);
+        }
 
         var scale = new Vector2(
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),

@@ -49,6 +49,7 @@ public sealed partial class KXTrackManager : Behaviour
         mIsFailed = true;
         ShowEffectBallBroken(mPlayer.transform.position, mPlayer.transform.localScale);
         KXSound.Instance.PlayBrokenBall();
+        KXHaptic.Instance.PlayFailure();
         playerInputController.PlayStop();
         mMainScene.ShowPopupFailed(typeFailed);
     }
@@ -69,6 +70,7 @@ public sealed partial class KXTrackManager : Behaviour
     {
         if (!mIsGoalStart) return;
         Log.Debug("CheckMergeBallGoalStart: Index: " + index);
+        KXHaptic.Instance.PlayGoalMerge();
         playerInputController.UpdateGoalStartZPoint(GoalMarkerZ(index));
     }
 
