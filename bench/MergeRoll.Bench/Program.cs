@@ -27,7 +27,7 @@ internal static class Program
             "font" => FontCheckBench.Run(args),
             "idle" => IdleBench.Run(),
             // The baseline window of the startup and memory benches, started by them as a child process.
-            "bare-window" => BareWindow.Run(),
+            "bare-window" => BareWindow.Run(args),
             _ => Usage(name),
         };
     }

@@ -152,6 +152,7 @@ public static class Launcher
             frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate ?? (screenshot is null ? null : FrameRateCap.Unlimited),
             keepFrameRate = options.frameRate is not null,
             slowInBackground = options.pauseOnBlur,
+            quality = options.quality,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
         if (host is null || !TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;

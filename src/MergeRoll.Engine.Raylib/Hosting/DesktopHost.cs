@@ -42,6 +42,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
+    private double pacedWaitSeconds;
+    private int loadsAtFrameStart;
     private bool captureRequested;
     private bool captureWhole;
     private bool disposed;
@@ -75,7 +77,7 @@ public sealed unsafe class DesktopHost : IDisposable
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
-            renderer = new DesktopRenderer(fontFile, this.options.antialiasing);
+            renderer = new DesktopRenderer(fontFile, this.options.quality);
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
@@ -156,6 +158,12 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
         float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
+        // The frame before, from its start to this one's, less the wait for its turn under the frame cap (capped
+        // frames would otherwise never show room to spare): a scene built in it, or a wait in the background, says
+        // nothing of the frames to come.
+        if (lastFrameSeconds > 0)
+            renderer.RecordFrameTime((float)((now - lastFrameSeconds - pacedWaitSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
+        loadsAtFrameStart = world.scenes.loadCount;
         lastFrameSeconds = now;
 
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
@@ -175,7 +183,9 @@ public sealed unsafe class DesktopHost : IDisposable
         input.Feed(world.input, gameArea, scale);
         world.RunFrame(delta, draw);
         upkeep.AfterFrame();
-        FrameWait.Until(pacer.FrameEnded(Stopwatch.GetTimestamp(), !inForeground && options.slowInBackground));
+        long workDone = Stopwatch.GetTimestamp();
+        FrameWait.Until(pacer.FrameEnded(workDone, !inForeground && options.slowInBackground));
+        pacedWaitSeconds = Stopwatch.GetElapsedTime(workDone).TotalSeconds;
     }
 
     /// <summary>
