@@ -24,12 +24,12 @@ public sealed class ReplayExecutableTests : IDisposable
         Assert.Contains("outcome: won", replayed.output);
     }
 
-    /// <summary>The window draws as often as it can (about 190 frames a second under Xvfb): every length differs.</summary>
+    /// <summary>The window draws as often as it can (about 200 frames a second under Xvfb): every length differs.</summary>
     [WindowFact]
     public void A_run_recorded_in_the_window_at_its_own_frame_rate_replays_headless_to_the_same_hash()
     {
         string file = Path.Combine(folder.FullName, "window.mrr");
-        var recorded = Executable.Run(["--autoplay", "--frames", "2000", "--seed", "8", "--data-dir", folder.FullName, "--record", file], timeoutSeconds: 180);
+        var recorded = Executable.Run(["--autoplay", "--frames", "2000", "--seed", "8", "--frame-rate", "unlimited", "--data-dir", folder.FullName, "--record", file], timeoutSeconds: 180);
         Assert.True(recorded.exitCode == 0, $"exit {recorded.exitCode}: {recorded.errors}");
         var run = RecordingFile.Read(file);
 
