@@ -1,10 +1,13 @@
 using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Game.Composition;
+using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
 namespace MergeRoll.Game.Tests.Gameplay;
 
@@ -66,6 +69,41 @@ public sealed class GhostTests
         using var log = Log.Capture();
         Assert.False(StartAttempt(host, 2).ball.gameObject.activeInHierarchy);
         Assert.True(log.Contains(LogLevel.Warning, "level 2 is damaged"));
+    }
+
+    [Fact]
+    public void The_pause_screens_switch_hides_the_ghost_at_once_and_brings_it_back_where_the_best_run_is_after_the_players_run_time()
+    {
+        var host = new HeadlessHost(450, 800);
+        GameComposition.Start(host.world);
+        var prefs = KXPreferenceUser.Instance;
+        var track = new KXGhostTrack { goalMarker = 3, timeMs = 20_000 };
+        for (int i = 0; i < 200; i++) track.Add(new Vector3(0f, 1f, i * 0.9f), 3);
+        prefs.SetGhostBest(2, track);
+        var run = AutoplayRun.Start(host, 2);
+        while (!run.isRolling) run.Step();
+        var ghost = FindGhost(host);
+        host.PressKey(Key.P);
+        host.RunFrames(30);
+        var pause = host.world.Find(PausePopupBuilder.RootName)!.GetComponent<KXPopupPause>()!;
+        Assert.True(pause.IsPaused);
+        var recorder = KXUIMainScene.Instance!.TrackManager.mPlayer.GetComponent<KXGhostRecorder>()!;
+        host.TapControl(PausePopupBuilder.GhostSwitchName);
+        host.RunFrames(3);
+        Assert.False(prefs.GetIsGhost());
+        Assert.False(ghost.ball.gameObject.activeInHierarchy);
+
+        pause.onClickResume();
+        for (int i = 0; i < 120; i++) run.Step();
+        Assert.False(ghost.ball.gameObject.activeInHierarchy);
+        host.PressKey(Key.P);
+        host.RunFrames(30);
+        host.TapControl(PausePopupBuilder.GhostSwitchName);
+        host.RunFrames(3);
+        Assert.True(prefs.GetIsGhost());
+        Assert.True(ghost.ball.gameObject.activeInHierarchy);
+        prefs.GetGhostBest(2)!.Sample(recorder.RunSeconds, out var expected, out _);
+        Assert.Equal(expected, ghost.transform.position);
     }
 
     public static TheoryData<int, int, int, int, bool> Races => new()

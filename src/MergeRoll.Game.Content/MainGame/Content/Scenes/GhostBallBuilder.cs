@@ -21,7 +21,7 @@ public static class GhostBallBuilder
     private static readonly Mesh Sphere = MeshFactory.Sphere(0.5f, 32, 20);
     private static readonly Color TagFace = new(0.08f, 0.10f, 0.24f, 0.62f);
 
-    public static KXGhostBall Build(SceneBuilder builder, Camera camera)
+    public static KXGhostBall Build(SceneBuilder builder, Camera camera, KXGhostRecorder runClock)
     {
         ArgumentNullException.ThrowIfNull(builder);
         var root = new GameObject(RootName);
@@ -41,6 +41,7 @@ public static class GhostBallBuilder
         ghost.ballRenderer = renderer;
         ghost.bestTag = UIObject.Rect(tag);
         ghost.mCamera = camera;
+        ghost.runClock = runClock;
         builder.Add(root);
         return ghost;
     }

@@ -21,10 +21,12 @@ public sealed class KXGhostBall : Behaviour
     public RectTransform bestTag = null!;
     public Camera mCamera = null!;
 
+    /// <summary>The player's recorder: the ghost is where the best run was after as much run time as the player's.</summary>
+    public KXGhostRecorder runClock = null!;
+
     private readonly Material?[] looks = new Material?[KXDataConfig.MAX_LENGTH_OF_BALL];
     private int curveId = -1;
     private KXGhostTrack? best;
-    private float seconds;
     private bool started;
     private Vector3 lastPosition;
 
@@ -48,8 +50,21 @@ public sealed class KXGhostBall : Behaviour
             Load();
         }
         if (best is null) return;
-        if (started && !scene.IsLevelEnded) seconds += Time.deltaTime;
-        Place(seconds);
+        Place(started ? runClock.RunSeconds : 0f);
+    }
+
+    /// <summary>Shows or hides the ghost at once, as the switch mid-run asks; the stored switch is the caller's.</summary>
+    public void Show(bool isOn)
+    {
+        if (isOn)
+        {
+            Load();
+            if (best is not null) Place(started ? runClock.RunSeconds : 0f);
+            return;
+        }
+        best = null;
+        ball.gameObject.SetActive(false);
+        bestTag.gameObject.SetActive(false);
     }
 
     private void Load()
