@@ -10,6 +10,7 @@ public sealed class LevelFileTests
         {
           "name": "Probe",
           "length": 60,
+          "topSize": 2,
           "pieces": [ { "kind": "straight", "x": 0, "y": 0, "z": -10, "length": 70, "width": 8 } ],
           "spikes": [ { "x": 2, "z": 40 } ],
           "foodGroups": [ { "name": "Ladder", "balls": [ { "size": 0, "x": 0, "z": 20 }, { "size": 1, "x": 0, "z": 35 } ] } ],
@@ -23,6 +24,14 @@ public sealed class LevelFileTests
         var file = LevelLibrary.Parse("probe.json", Probe);
         Assert.True(file.isValid, file.problem);
         Assert.Equal("Probe", file.level!.name);
+    }
+
+    [Fact]
+    public void Two_balls_of_the_size_below_count_as_food_on_the_way_up_since_they_merge()
+    {
+        var file = LevelLibrary.Parse("pair.json", Probe.Replace("\"size\": 1", "\"size\": 0", StringComparison.Ordinal));
+
+        Assert.True(file.isValid, file.problem);
     }
 
     [Fact]
@@ -50,6 +59,11 @@ public sealed class LevelFileTests
     [InlineData("markers crowded", "\"markerSpacing\": 3.5", "\"markerSpacing\": 1", "marker spacing 1 is outside")]
     [InlineData("not a number", "\"length\": 60", "\"length\": NaN", "not a readable level")]
     [InlineData("misspelt field", "\"markerSpacing\"", "\"markerSpacin\"", "not a readable level")]
+    [InlineData("no top size", "\"topSize\": 2", "\"topSize\": 0", "top size 0 is outside 1–10")]
+    [InlineData("top size past the largest", "\"topSize\": 2", "\"topSize\": 11", "top size 11 is outside 1–10")]
+    [InlineData("top size beyond the food", "\"topSize\": 2", "\"topSize\": 3", "no food of size 2 on the way to top size 3")]
+    [InlineData("a missing rung", "\"size\": 0", "\"size\": 2", "no food of size 0 on the way to top size 2")]
+    [InlineData("name too long for the label", "\"Probe\"", "\"Probe of twenty-one c\"", "is longer than 20 characters")]
     [InlineData("no pieces", "[ { \"kind\": \"straight\", \"x\": 0, \"y\": 0, \"z\": -10, \"length\": 70, \"width\": 8 } ]", "[]", "no road pieces")]
     public void A_bad_level_is_refused_with_what_is_wrong(string fault, string find, string replace, string expected)
     {
