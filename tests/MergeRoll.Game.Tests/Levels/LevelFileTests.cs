@@ -35,10 +35,10 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void Every_built_in_level_file_is_sound_and_there_are_thirty_or_more_in_play_order()
+    public void Every_built_in_level_file_is_sound_and_there_are_sixty_four_in_play_order()
     {
         var files = LevelLibrary.ReadEmbedded();
-        Assert.True(files.Count >= 30, $"only {files.Count} level files");
+        Assert.Equal(64, files.Count);
         foreach (var file in files) Assert.True(file.isValid, $"{file.fileName}: {file.problem}");
         for (int i = 0; i < files.Count; i++) Assert.Equal($"level_{i + 1:00}.json", files[i].fileName);
     }
