@@ -386,6 +386,7 @@ public sealed partial class KXUIMainScene : Behaviour
         HideMainMenu(true);
         yield return new WaitForSeconds(LevelLabelDelay);
         m_PanelGameLevel?.SetActive(true);
+        StartRoutine(PerformShowLevelName());
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
     }
 
