@@ -15,13 +15,15 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
     /// <summary>
     /// The bot's careful line completes each level at its top size. A window draws more frames than the physics
     /// steps (150 a second and more here): the ball then moves only in some frames, which the bot must not read as
-    /// speed, so every level is played at three frame rates.
+    /// speed, so every level is played at three frame rates. The food lies on the road from the moment the menu
+    /// shows, and food on a slope rolls: a level must play as well when the player looks at the menu a while first.
     /// </summary>
     [Theory]
-    [InlineData(60)]
-    [InlineData(120)]
-    [InlineData(200)]
-    public void The_bot_completes_every_level_at_its_top_size(int framesPerSecond)
+    [InlineData(60, 0f)]
+    [InlineData(120, 0f)]
+    [InlineData(200, 0f)]
+    [InlineData(60, 30f)]
+    public void The_bot_completes_every_level_at_its_top_size(int framesPerSecond, float menuSeconds)
     {
         var outcomes = new List<AutoplayOutcome>();
         bool logWasOn = Log.enabled;
@@ -33,7 +35,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             {
                 var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
                 GameComposition.Start(host.world);
-                outcomes.Add(AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f));
+                outcomes.Add(AutoplayRun.Start(host, level, menuSeconds).Play(timeoutSeconds: 90f));
             }
         }
         finally
@@ -41,7 +43,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             Log.enabled = logWasOn;
         }
 
-        output.WriteLine($"{framesPerSecond} frames a second");
+        output.WriteLine($"{framesPerSecond} frames a second, {menuSeconds} s in the menu first");
         output.WriteLine("level | name                 | length | result    | size | top");
         foreach (var o in outcomes)
         {
