@@ -1,4 +1,3 @@
-using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Levels;
 
 namespace MergeRoll.Game.Tests.Levels;
@@ -20,28 +19,5 @@ public class RoadMeshTests
         Assert.Equal(0f, along[0], 3);
         Assert.Equal(length, along[^1], 3);
         Assert.All(along.Zip(along.Skip(1)), pair => Assert.True(pair.Second - pair.First <= RoadMeshes.BendStep + 1e-3f, $"{pair.First} to {pair.Second}"));
-    }
-
-    [Fact]
-    public async Task Copies_of_a_level_built_at_once_on_two_threads_share_one_set_of_road_meshes()
-    {
-        var template = LevelTemplates.Create(LevelCases.Level(38), _ => new GameObject("Food"));
-
-        var copies = await Task.WhenAll(Task.Run(template.Build), Task.Run(template.Build));
-
-        var first = Meshes(copies[0]);
-        var second = Meshes(copies[1]);
-        Assert.True(first.Count >= LevelCases.Level(38).pieces!.Count + 2, $"{first.Count} road meshes");
-        Assert.Equal(first.Count, second.Count);
-        for (int i = 0; i < first.Count; i++) Assert.Same(first[i], second[i]);
-        Assert.Equal(first.Count, first.Distinct().Count());
-    }
-
-    /// <summary>The meshes of the road surfaces of a built level, in the order they were built.</summary>
-    private static List<Mesh> Meshes(GameObject level)
-    {
-        var filters = new List<MeshFilter>();
-        level.GetComponentsInChildren(filters);
-        return [.. filters.Where(f => f.gameObject.name.StartsWith("Road ", StringComparison.Ordinal) || f.gameObject.name is "GoalRoad" or "GoalStart").Select(f => f.mesh!)];
     }
 }

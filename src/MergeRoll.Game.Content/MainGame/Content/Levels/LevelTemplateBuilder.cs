@@ -8,8 +8,7 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// the track manager reads:
 /// 0 the base-height reference at the start; 1 the goal, whose child 0 holds the goal road (0), the end wall (1) and
 /// the markers of sizes 0–10 (2–12), and whose child 1 is the "GoalStart" strip; 2 the track slabs with their fall
-/// triggers; 3 the spikes; 4 the food groups. Meshes are made once per level, when its first copy is built, and
-/// shared by every copy: a level never played holds none.
+/// triggers; 3 the spikes; 4 the food groups. Meshes are made once per level and shared by every copy.
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
@@ -18,8 +17,9 @@ internal sealed class LevelTemplateBuilder
     private readonly LevelData level;
     private readonly LevelGeometry geometry;
     private readonly LevelPalette palette;
-    /// <summary>The road meshes: one per track slab, the goal road and the goal strip.</summary>
-    private readonly Lazy<(Mesh[] slabs, Mesh goalRoad, Mesh goalStrip)> meshes;
+    private readonly Mesh[] slabMeshes;
+    private readonly Mesh goalRoadMesh;
+    private readonly Mesh goalStripMesh;
     private readonly Func<int, GameObject> createFood;
     private readonly int groundLayer = LayerMask.NameToLayer(LevelTags.GroundLayerName);
 
@@ -29,7 +29,16 @@ internal sealed class LevelTemplateBuilder
         this.createFood = createFood;
         geometry = new LevelGeometry(level);
         palette = LevelLooks.Palette(level.look);
-        meshes = new(MakeMeshes, LazyThreadSafetyMode.ExecutionAndPublication);
+        var slabs = geometry.trackSlabs;
+        slabMeshes = new Mesh[slabs.Count];
+        for (int i = 0; i < slabs.Count; i++)
+        {
+            var s = slabs[i];
+            float along = s.rise == 0f ? s.length : MathF.Sqrt(s.length * s.length + s.rise * s.rise);
+            slabMeshes[i] = RoadMeshes.Slab(s.width, along, s.shift, palette, $"Road{i}");
+        }
+        goalRoadMesh = RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad");
+        goalStripMesh = RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette);
     }
 
     public GameObject Build()
@@ -48,7 +57,7 @@ internal sealed class LevelTemplateBuilder
     {
         var markers = Child(goal, "GoalMarkers", Vector3.Zero);
         var road = geometry.goalRoad;
-        var goalRoad = Surface(markers, "GoalRoad", new Vector3(0f, 0f, LevelMetrics.GoalStripLength), LevelTags.Plane, meshes.Value.goalRoad, LevelLooks.road);
+        var goalRoad = Surface(markers, "GoalRoad", new Vector3(0f, 0f, LevelMetrics.GoalStripLength), LevelTags.Plane, goalRoadMesh, LevelLooks.road);
         AddSlabCollider(goalRoad, road.width, road.length);
         AddFallFloors(goalRoad, road.width, road.length, 0f);
 
@@ -87,7 +96,7 @@ internal sealed class LevelTemplateBuilder
         }
 
         var strip = geometry.goalStrip;
-        var start = Surface(goal, "GoalStart", Vector3.Zero, LevelTags.GoalStart, meshes.Value.goalStrip, LevelLooks.goalLine);
+        var start = Surface(goal, "GoalStart", Vector3.Zero, LevelTags.GoalStart, goalStripMesh, LevelLooks.goalLine);
         AddSlabCollider(start, strip.width, strip.length);
         AddFallFloors(start, strip.width, strip.length, 0f);
     }
@@ -95,7 +104,6 @@ internal sealed class LevelTemplateBuilder
     private void BuildTrack(GameObject track)
     {
         var slabs = geometry.trackSlabs;
-        var slabMeshes = meshes.Value.slabs;
         for (int i = 0; i < slabs.Count; i++)
         {
             var s = slabs[i];
@@ -170,21 +178,6 @@ internal sealed class LevelTemplateBuilder
                 food.transform.SetParent(groupObject.transform, worldPositionStays: false);
             }
         }
-    }
-
-    private (Mesh[] slabs, Mesh goalRoad, Mesh goalStrip) MakeMeshes()
-    {
-        var slabs = geometry.trackSlabs;
-        var slabMeshes = new Mesh[slabs.Count];
-        for (int i = 0; i < slabs.Count; i++)
-        {
-            var s = slabs[i];
-            float along = s.rise == 0f ? s.length : MathF.Sqrt(s.length * s.length + s.rise * s.rise);
-            slabMeshes[i] = RoadMeshes.Slab(s.width, along, s.shift, palette, $"Road{i}");
-        }
-        return (slabMeshes,
-            RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad"),
-            RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette));
     }
 
     private GameObject Surface(GameObject parent, string name, Vector3 position, string tag, Mesh mesh, Material material)
