@@ -28,7 +28,7 @@ public static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render the frames in the window, write the last one as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random numbers and the ads' fill draws, to repeat a run", HelpName = "N", CustomParser = ParseSeed };
     private static readonly Option<string?> Font = new("--font") { Description = "TrueType/OpenType font file for the screens", HelpName = "PATH" };
-    private static readonly Option<bool> NoPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background" };
+    private static readonly Option<bool> NoPauseOnBlur = new("--no-pause-on-blur") { Description = "Keep running while the window is in the background (a run in play does not pause either)" };
     private static readonly Option<string?> Gallery = new("--gallery") { Description = "Draw every ball look and hat, write the picture as a PNG and exit", HelpName = "FILE", Validators = { RequirePng } };
     private static readonly Option<bool> Demo = new("--demo") { Description = "Show the backend's demonstration scene instead of the game" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "The bot plays: it starts the runs and steers; consent is given and ads are watched through" };

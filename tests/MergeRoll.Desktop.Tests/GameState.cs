@@ -6,7 +6,7 @@ namespace MergeRoll.Desktop.Tests;
 /// <summary>What the executable's <c>--report-state</c> file says about the run; points are window pixels.</summary>
 internal sealed record GameState(
     int frame, string scene, string phase, int levelDue, int storedCoins, string? coinText, bool runStarted, int botRuns,
-    bool adShowing, Vector2? tapPlay, bool victoryOpen, Vector2? victoryContinue, int pictureFrame, string picture)
+    bool adShowing, Vector2? tapPlay, bool victoryOpen, Vector2? victoryContinue, int pictureFrame, string picture, float ballX, float ballZ, bool paused, bool focused)
 {
     /// <summary>The state in <paramref name="path"/>; null while there is none yet.</summary>
     public static GameState? Read(string path)
@@ -36,7 +36,11 @@ internal sealed record GameState(
             root.GetProperty("victoryOpen").GetBoolean(),
             Point(root.GetProperty("victoryContinue")),
             root.GetProperty("pictureFrame").GetInt32(),
-            root.GetProperty("picture").GetString()!);
+            root.GetProperty("picture").GetString()!,
+            root.GetProperty("ballX").GetSingle(),
+            root.GetProperty("ballZ").GetSingle(),
+            root.GetProperty("paused").GetBoolean(),
+            root.GetProperty("focused").GetBoolean());
     }
 
     private static Vector2? Point(JsonElement element) =>

@@ -7,7 +7,7 @@ namespace MergeRoll.Testing;
 
 /// <summary>
 /// Shared by the desktop tests and the window benches. A player's hand on the X display: finds a program's window (xdotool), moves the mouse and presses its button
-/// over it (xdotool, through the X server's test extension, so the program sees real pointer events), and closes
+/// over it or presses keys on it (xdotool, through the X server's test extension, so the program sees real events), and closes
 /// the window as its close button does — the window system's close request, WM_DELETE_WINDOW, sent straight to
 /// the window, since there is no window manager under Xvfb.
 /// </summary>
@@ -58,6 +58,35 @@ internal static class X11Desktop
         Xdotool("mousedown", "1");
         Thread.Sleep(100);
         Xdotool("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Gives <paramref name="window"/> the keyboard's focus and holds the key named <paramref name="keysym"/> (an X key
+    /// name: Return, space, Left) for <paramref name="holdSeconds"/>, through the test extension, as a hand would.
+    /// </summary>
+    public static void PressKey(nuint window, string keysym, double holdSeconds = 0.12)
+    {
+        string id = window.ToString(CultureInfo.InvariantCulture);
+        Xdotool("windowfocus", "--sync", id);
+        Xdotool("keydown", keysym);
+        Thread.Sleep(TimeSpan.FromSeconds(holdSeconds));
+        Xdotool("keyup", keysym);
+    }
+
+    /// <summary>Takes the keyboard's focus away from every window, as turning to another program does.</summary>
+    public static void TakeFocusAway()
+    {
+        nint display = XOpenDisplay(null);
+        if (display == 0) throw new InvalidOperationException("The X display could not be opened.");
+        try
+        {
+            XSetInputFocus(display, 0, 0, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
     }
 
     /// <summary>Sends the close request to <paramref name="window"/>.</summary>
@@ -122,6 +151,9 @@ internal static class X11Desktop
 
     [DllImport(Library)]
     private static extern int XFlush(nint display);
+
+    [DllImport(Library)]
+    private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
 
     [DllImport(Library)]
     private static extern int XCloseDisplay(nint display);

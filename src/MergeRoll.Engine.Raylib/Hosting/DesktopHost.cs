@@ -18,7 +18,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: a frame per display refresh, input fed from the mouse and keyboard, the world
+/// Runs a world in a native window: a frame per display refresh, input fed from the mouse, keyboard and gamepads, the world
 /// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
 /// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
 /// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
@@ -83,6 +83,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 audioOutput = audio,
                 random = new GameRandom(this.options.seed),
                 urlOpener = new SystemUrlOpener(),
+                clipboard = new RaylibClipboard(),
             };
             if (store is not null) world.settings = store;
             upkeep = new MemoryUpkeep(world);
@@ -152,7 +153,13 @@ public sealed unsafe class DesktopHost : IDisposable
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
         UpdateGameArea();
         RememberWindowedPlacement();
-        if (options.pauseOnBlur) ApplyFocus(RL.IsWindowFocused() && !RL.IsWindowMinimized());
+        if (options.pauseOnBlur)
+        {
+            bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+            // The game hears of it too: a run in play pauses behind its own screen, and stays so until a press.
+            world.isFocused = inForeground;
+            ApplyFocus(inForeground);
+        }
 
         var scale = new Vector2(
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),

@@ -20,7 +20,7 @@ public sealed record DesktopHostOptions
     /// <summary>Smooth the edges of 3D shapes with 4× multisampling (the screens' shapes are smooth either way).</summary>
     public bool antialiasing { get; init; } = true;
 
-    /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised.</summary>
+    /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised, and tell the world (<c>world.isFocused</c>), whose game pauses a run in play until a press.</summary>
     public bool pauseOnBlur { get; init; } = true;
 
     /// <summary>The screens' font (<c>--font</c>); null lets the host find the system's bold sans.</summary>

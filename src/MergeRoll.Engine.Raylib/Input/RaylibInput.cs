@@ -7,8 +7,10 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace MergeRoll.Engine.Raylib.Input;
 
 /// <summary>
-/// Feeds the window's input to a world: the mouse as finger 0 in game-area pixels, and the keys the game uses.
-/// raylib's desktop platform reports touch screens as the mouse, so a finger on a touch screen is finger 0 too.
+/// Feeds the window's input to a world: the mouse as finger 0 in game-area pixels, the keys the game uses and the
+/// gamepads as the keys they stand for (<see cref="GamepadMapping"/>). raylib's desktop platform reports touch
+/// screens as the mouse, so a finger on a touch screen is finger 0 too. A key is held while any of its sources
+/// holds it (both shift keys, the arrow key and the d-pad), so letting go of one does not let go of the key.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -20,8 +22,17 @@ internal sealed class RaylibInput
         (RlKey.Zero, Key.Digit0), (RlKey.One, Key.Digit1), (RlKey.Two, Key.Digit2), (RlKey.Three, Key.Digit3),
         (RlKey.Four, Key.Digit4), (RlKey.Five, Key.Digit5), (RlKey.Six, Key.Digit6), (RlKey.Seven, Key.Digit7),
         (RlKey.Eight, Key.Digit8), (RlKey.Nine, Key.Digit9),
+        (RlKey.Up, Key.Up), (RlKey.Down, Key.Down), (RlKey.Tab, Key.Tab),
+        (RlKey.LeftShift, Key.Shift), (RlKey.RightShift, Key.Shift), (RlKey.P, Key.P),
+        (RlKey.PageUp, Key.PageUp), (RlKey.PageDown, Key.PageDown),
     ];
 
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly RaylibGamepads gamepads = new();
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] fed = new bool[KeyCount];
+    private readonly bool[] tapped = new bool[KeyCount];
     private bool fingerDown;
     private Vector2 lastPosition = new(float.NaN);
 
@@ -49,10 +60,28 @@ internal sealed class RaylibInput
         }
         lastPosition = position;
 
+        gamepads.Read();
+        Array.Clear(held);
+        Array.Clear(tapped);
         foreach (var (raylib, engine) in Keys)
+            if (RL.IsKeyDown(raylib)) held[(int)engine] = true;
+        // A key pressed and let go between two frames is up again by now; raylib's queue of presses still has it.
+        for (int pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+            if (EngineKey((RlKey)pressed) is { } key) tapped[(int)key] = true;
+        for (int k = 0; k < KeyCount; k++)
         {
-            if (RL.IsKeyPressed(raylib)) input.FeedKey(engine, true);
-            else if (RL.IsKeyReleased(raylib)) input.FeedKey(engine, false);
+            bool now = held[k] || gamepads.mapping.Holds((Key)k);
+            if (tapped[k] && !now && !fed[k]) input.FeedKey((Key)k, true);
+            else if (now == fed[k]) continue;
+            fed[k] = now;
+            input.FeedKey((Key)k, now);
         }
+    }
+
+    private static Key? EngineKey(RlKey raylib)
+    {
+        foreach (var (mapped, engine) in Keys)
+            if (mapped == raylib) return engine;
+        return null;
     }
 }

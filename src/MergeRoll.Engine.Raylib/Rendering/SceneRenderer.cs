@@ -71,6 +71,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var view = camera.worldToCameraMatrix;
         var projection = camera.projectionMatrix;
+        // With w the camera's depth, these move every point by the same share of the screen.
+        projection.M31 += camera.viewShift.X;
+        projection.M32 += camera.viewShift.Y;
         var eye = camera.transform.position;
         var forward = camera.transform.forward;
         float curve = CurveStrength(world);

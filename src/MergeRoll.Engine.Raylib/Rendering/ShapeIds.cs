@@ -26,6 +26,7 @@ internal static class ShapeIds
         ImageShape.IconArrowRight => 9,
         ImageShape.IconClose => 10,
         ImageShape.IconCheck => 11,
+        ImageShape.RoundedFrame => 13,
         _ => Rectangle,
     };
 

@@ -13,15 +13,16 @@ public sealed class Time
     private float smoothedDelta = 1f / 60f;
     private float timeScaleValue = 1f;
     private float fixedDeltaTimeValue = 1f / 60f;
+    private readonly List<object> holders = new(2);
 
     /// <summary>Scaled length of the current frame, or the fixed step while fixed steps run.</summary>
-    public float deltaTime => inFixedTimeStep ? fixedDeltaTime : frameDelta * timeScale;
+    public float deltaTime => inFixedTimeStep ? fixedDeltaTime : frameDelta * runningScale;
 
     /// <summary>Length of the current frame ignoring the time scale (capped).</summary>
     public float unscaledDeltaTime => frameDelta;
 
     /// <summary>A low-pass filtered <see cref="deltaTime"/>.</summary>
-    public float smoothDeltaTime => smoothedDelta * timeScale;
+    public float smoothDeltaTime => smoothedDelta * runningScale;
 
     /// <summary>Length of one fixed step in scaled seconds; positive.</summary>
     public float fixedDeltaTime
@@ -47,6 +48,26 @@ public sealed class Time
         }
     }
 
+    /// <summary>
+    /// True while something holds game time still (<see cref="Hold"/>): scaled time stands whatever
+    /// <see cref="timeScale"/> says, and the scale is what it was once the last holder lets go.
+    /// </summary>
+    public bool isHeld => holders.Count > 0;
+
+    /// <summary>
+    /// Stops game time for <paramref name="holder"/> (a pause screen, say) until it calls <see cref="Release"/>.
+    /// Holders are independent: time moves again only when none is left, and none touches <see cref="timeScale"/>,
+    /// so a pause cannot give back a scale another pause took away. Holding twice counts once.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!holders.Contains(holder)) holders.Add(holder);
+    }
+
+    /// <summary>Lets go of a <see cref="Hold"/>; nothing when <paramref name="holder"/> holds nothing.</summary>
+    public void Release(object holder) => holders.Remove(holder);
+
     /// <summary>Scaled seconds since the world started.</summary>
     public float time => (float)exactTime;
 
@@ -69,6 +90,8 @@ public sealed class Time
     internal double exactTime;
     internal double exactUnscaledTime;
 
+    private float runningScale => holders.Count > 0 ? 0f : timeScale;
+
     internal void BeginFrame(float realDelta)
     {
         // A broken host clock (NaN) must not poison every later time value.
@@ -76,8 +99,8 @@ public sealed class Time
         if (float.IsFinite(realDelta) && realDelta > 0f) realtimeSinceStartup += realDelta;
         smoothedDelta += (frameDelta - smoothedDelta) * 0.2f;
         frameCount++;
-        exactTime += frameDelta * timeScale;
+        exactTime += frameDelta * runningScale;
         exactUnscaledTime += frameDelta;
-        fixedAccumulator += frameDelta * timeScale;
+        fixedAccumulator += frameDelta * runningScale;
     }
 }

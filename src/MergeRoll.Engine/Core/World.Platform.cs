@@ -8,6 +8,7 @@ public sealed partial class World
     private ISettingsStore? settingsValue;
     private GameRandom? randomValue;
     private IUrlOpener? urlOpenerValue;
+    private IClipboard? clipboardValue;
 
     /// <summary>
     /// The persistent key-value store. The desktop host sets the SQLite store; until a host sets one, an in-memory
@@ -32,6 +33,20 @@ public sealed partial class World
         get => urlOpenerValue ??= new RecordingUrlOpener();
         set => urlOpenerValue = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The system clipboard; records what it is given until a host sets the system's.</summary>
+    public IClipboard clipboard
+    {
+        get => clipboardValue ??= new RecordingClipboard();
+        set => clipboardValue = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// True while the game's window is in the foreground and takes the keys: the host sets it before each frame
+    /// (a headless world keeps it true unless a test says otherwise), so the game can pause when the player turns
+    /// away.
+    /// </summary>
+    public bool isFocused { get; set; } = true;
 
     /// <summary>Whole seconds since 1970 UTC, read from <see cref="clock"/>.</summary>
     public int nowSecondsSinceEpoch => GameClock.ToSecondsSinceEpoch(clock.GetUtcNow());

@@ -11,4 +11,7 @@ internal interface IPointerReceiver
     void PointerMove(Finger finger);
 
     void PointerUp(Finger finger);
+
+    /// <summary>Called once per frame after this frame's events, keys included.</summary>
+    void EndDispatch(Input input);
 }

@@ -197,6 +197,7 @@ public sealed class Input
             }
         }
         Array.Clear(dispatching, 0, count);
+        controls.EndDispatch(this);
     }
 
     private void Down(int id, Vector2 position, IPointerReceiver controls)

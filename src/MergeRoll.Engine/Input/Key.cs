@@ -1,6 +1,9 @@
 namespace MergeRoll.Engine.Input;
 
-/// <summary>The keyboard keys the desktop extras use (steering, closing, muting, fullscreen, quick choices).</summary>
+/// <summary>
+/// The keyboard keys the desktop extras use (steering, closing, muting, fullscreen, quick choices, moving the focus
+/// among the screen controls, pausing, stepping a carousel). A gamepad's buttons arrive as the keys they stand for.
+/// </summary>
 public enum Key
 {
     Left,
@@ -22,4 +25,12 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+    Up,
+    Down,
+    Tab,
+    /// <summary>Either shift key.</summary>
+    Shift,
+    P,
+    PageUp,
+    PageDown,
 }

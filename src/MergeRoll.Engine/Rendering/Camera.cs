@@ -70,6 +70,13 @@ public sealed class Camera : Component, IRenderListEntry
     /// <summary>Sky colour at the horizon for <see cref="CameraClearFlags.SkyGradient"/>.</summary>
     public Color skyHorizonColor { get; set; } = new(0.95f, 0.9f, 0.8f);
 
+    /// <summary>
+    /// Moves the drawn picture across the screen by this much, in halves of the screen (1 = half its width or
+    /// height), without moving the camera: a screen shake. The screen-to-world conversion leaves it out, so steering
+    /// does not shake with the picture.
+    /// </summary>
+    public Vector2 viewShift { get; set; }
+
     public int pixelWidth => screen.width;
 
     public int pixelHeight => screen.height;

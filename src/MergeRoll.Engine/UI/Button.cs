@@ -19,6 +19,24 @@ public class Button : Behaviour
     /// <summary>A button that is not interactable neither presses nor clicks.</summary>
     public bool interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keyboard's focus stops here; false for a control only a pointer should reach (an advert's face,
+    /// which a key meant for the game would otherwise press).
+    /// </summary>
+    public bool focusable { get; set; } = true;
+
+    /// <summary>
+    /// The control the keyboard's focus goes to when its screen comes up (a popup's main button, tap-to-play);
+    /// without one the focus goes to the first control in the screen's order.
+    /// </summary>
+    public bool defaultFocus { get; set; }
+
+    /// <summary>
+    /// The part the focus ring surrounds and the keys aim from, when the button's own rectangle is not what the
+    /// player sees of it (a whole-screen tap area with a label); null for the button's own rectangle.
+    /// </summary>
+    public RectTransform? focusFrame { get; set; }
+
     /// <summary>True while a finger that pressed this button is over it; the backend draws the pressed look.</summary>
     public bool isPressed => pressesOver > 0 && interactable && isActiveAndEnabled;
 

@@ -57,6 +57,8 @@ public sealed class Canvas : Behaviour
 
     internal float screenHeight => liveScreen.height;
 
+    internal float screenWidth => liveScreen.width;
+
     /// <summary>Fits the canvas to the current screen when the screen or the canvas transform changed.</summary>
     internal void Refresh()
     {

@@ -22,6 +22,9 @@ public sealed class EventSystem : IPointerReceiver
 
     internal EventSystem() { }
 
+    /// <summary>The keyboard's focus among the controls; moved at the end of each frame's input phase.</summary>
+    public FocusNavigator focus { get; } = new();
+
     /// <summary>Enabled canvases, bottom layer first (the order a backend draws them in).</summary>
     public int canvasCount => canvases.Count;
 
@@ -81,8 +84,11 @@ public sealed class EventSystem : IPointerReceiver
         for (int i = 0; i < canvases.Count; i++) canvases[i].Refresh();
     }
 
+    void IPointerReceiver.EndDispatch(MergeRoll.Engine.Input.Input input) => focus.Update(input, this);
+
     void IPointerReceiver.PointerDown(Finger finger)
     {
+        focus.NotePointerPress();
         var button = FindButtonAt(finger.screenPosition);
         if (button is null || !button.interactable) return;
         presses.Add(new ButtonPress(finger, button, over: true));

@@ -22,4 +22,6 @@ public enum ImageShape
     IconArrowRight,
     IconClose,
     IconCheck,
+    /// <summary>The outline of a rounded rectangle: a band <see cref="Image.ringThickness"/> wide inside the edge, corners rounded by <see cref="Image.cornerRadius"/>.</summary>
+    RoundedFrame,
 }

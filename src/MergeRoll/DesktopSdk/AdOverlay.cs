@@ -172,7 +172,8 @@ public sealed class AdOverlay : Behaviour
 
         var face = OverlayKit.Box(t, "AdCreative", new Vector2(0f, 10f), new Vector2(600f, 820f));
         card = OverlayKit.Paint(face, InterstitialFace, ImageShape.RoundedRectangle, 44f, catchesTaps: true);
-        OverlayKit.Tap(face, () => ads.FullScreen.Click());
+        // The advert's face is for a pointer; keys meant for the game must not press it.
+        OverlayKit.Tap(face, () => ads.FullScreen.Click()).focusable = false;
         var mark = OverlayKit.Box(face.transform, "AdBadge", new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(150f, 56f));
         OverlayKit.Paint(mark, Badge, ImageShape.RoundedRectangle, 14f);
         OverlayKit.Label(mark.transform, "TxtBadge", Vector2.Zero, new Vector2(150f, 56f), "Test Ad", 30f, Ink);
@@ -213,7 +214,7 @@ public sealed class AdOverlay : Behaviour
     {
         var strip = OverlayKit.Fill(canvas, BannerName);
         OverlayKit.Paint(strip, BannerFace, catchesTaps: true);
-        OverlayKit.Tap(strip, () => bannerShown?.Click());
+        OverlayKit.Tap(strip, () => bannerShown?.Click()).focusable = false;
         var line = OverlayKit.Fill(strip.transform, "BannerEdge");
         var edge = UIObject.Rect(line);
         edge.anchorMin = new Vector2(0f, 1f);

@@ -103,6 +103,9 @@ internal sealed class StateReport : Behaviour
             var ball = scene?.GetPositionOfMainPlayer() ?? Vector3.Zero;
             json.WriteNumber("ballX", ball.X);
             json.WriteNumber("ballZ", ball.Z);
+            // The pause screen holds game time; adverts and the window's own background freeze do not.
+            json.WriteBoolean("paused", world.time.isHeld);
+            json.WriteBoolean("focused", world.isFocused);
             var tap = Vector2.Zero;
             WritePoint(json, "tapPlay", scene is not null && TapTargets.TryGetTapPlay(world, scene, out tap), tap);
             var victory = scene?.m_PopupVictory;

@@ -80,6 +80,37 @@ public class TimeTests
     }
 
     [Fact]
+    public void Holds_stop_game_time_each_on_its_own_and_leave_the_time_scale_as_it_was()
+    {
+        var t = new TestWorld();
+        var probe = t.Add("probe");
+        int fixedSteps = 0;
+        probe.onFixedUpdate = _ => fixedSteps++;
+        t.time.timeScale = 0.5f;
+        object pause = new(), advert = new();
+
+        t.time.Hold(pause);
+        t.time.Hold(pause);
+        t.time.Hold(advert);
+        t.Frame(60);
+        Assert.Equal((0f, 0f, 0), (t.time.time, t.time.deltaTime, fixedSteps));
+        Assert.Equal(1f, t.time.unscaledTime, 1e-5f);
+
+        t.time.Release(pause);
+        t.Frame(60);
+        Assert.True(t.time.isHeld);
+        Assert.Equal(0f, t.time.time);
+
+        t.time.Release(advert);
+        t.time.Release(advert);
+        t.Frame(60);
+        Assert.False(t.time.isHeld);
+        Assert.Equal(0.5f, t.time.timeScale);
+        Assert.Equal(0.5f, t.time.time, 1e-5f);
+        Assert.Equal(30, fixedSteps);
+    }
+
+    [Fact]
     public void Game_time_stays_exact_over_an_hour_of_frames()
     {
         var t = new TestWorld();

@@ -6,7 +6,7 @@ namespace MergeRoll.Engine.Tests.Input;
 public class DispatchAllocationTests
 {
     [Fact]
-    public void Dispatching_fingers_hit_tests_and_clicks_allocate_nothing()
+    public void Dispatching_fingers_keys_hit_tests_focus_and_clicks_allocate_nothing()
     {
         var scene = new UiScene();
         var canvas = scene.AddCanvas("Canvas");
@@ -39,7 +39,8 @@ public class DispatchAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1010, clicks);
+        // A tap and the Space key, which presses the focused button, every gesture.
+        Assert.Equal(2020, clicks);
         Assert.Equal(2020, moves);
     }
 }

@@ -228,6 +228,30 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Page_down_and_page_up_step_the_carousel_as_its_arrows_do_and_only_when_they_take_taps()
+    {
+        var shop = new MainScreensHost();
+        shop.Open(Themes);
+        int first = shop.Shop.mCurrIndexBall;
+
+        shop.Host.PressKey(Key.PageDown);
+        shop.Run(1.2f);
+        int paged = shop.Shop.mCurrIndexBall;
+        shop.Host.PressKey(Key.PageUp);
+        shop.Run(1.2f);
+        Assert.Equal(first, shop.Shop.mCurrIndexBall);
+        shop.Step(ShopBuilder.NextButtonName);
+        Assert.NotEqual(first, paged);
+        Assert.Equal(paged, shop.Shop.mCurrIndexBall);
+        shop.Step(ShopBuilder.PrevButtonName);
+
+        shop.Shop.mBtnNext.GetComponent<Button>()!.interactable = false;
+        shop.Host.PressKey(Key.PageDown);
+        shop.Run(1.2f);
+        Assert.Equal(first, shop.Shop.mCurrIndexBall);
+    }
+
+    [Fact]
     public void The_display_balls_keep_their_places_across_a_close_and_the_next_open_resets_to_the_selection()
     {
         var shop = new MainScreensHost();

@@ -127,6 +127,7 @@ void main()
     else if (shape == 1) d = roundBox(p, halfSize, min(cornerRadius, min(halfSize.x, halfSize.y)));
     else if (shape == 2) d = ellipse(p, halfSize);
     else if (shape == 3) d = abs(ellipse(p, halfSize) + ringThickness * 0.5) - ringThickness * 0.5;
+    else if (shape == 13) d = abs(roundBox(p, halfSize, min(cornerRadius, min(halfSize.x, halfSize.y))) + ringThickness * 0.5) - ringThickness * 0.5;
     else
     {
         float unit = min(halfSize.x, halfSize.y);

@@ -29,4 +29,15 @@ public static class GameIcons
     public static readonly VectorPicture Video = new("Video",
         PicturePart.Box(new Vector2(-0.22f, 0f), new Vector2(0.62f, 0.48f), 0.14f),
         PicturePart.Triangle(new Vector2(0.38f, 0f), new Vector2(0.95f, 0.42f), new Vector2(0.95f, -0.42f)).Grown(0.04f));
+
+    /// <summary>A loudspeaker: a small box and its cone, facing right.</summary>
+    public static readonly VectorPicture Speaker = new("Speaker",
+        PicturePart.Box(new Vector2(-0.62f, 0f), new Vector2(0.2f, 0.26f), 0.06f),
+        PicturePart.Triangle(new Vector2(-0.7f, 0f), new Vector2(0.02f, 0.7f), new Vector2(0.02f, -0.7f)).Grown(0.04f));
+
+    /// <summary>Two sound waves, the right halves of two rings, to sit right of <see cref="Speaker"/>.</summary>
+    public static readonly VectorPicture SoundWaves = new("SoundWaves",
+        PicturePart.Circle(new Vector2(-0.55f, 0f), 0.95f).Band(0.09f),
+        PicturePart.Circle(new Vector2(-0.55f, 0f), 0.5f).Band(0.09f),
+        PicturePart.Box(new Vector2(-1.05f, 0f), new Vector2(0.55f, 1.2f)).Cut());
 }

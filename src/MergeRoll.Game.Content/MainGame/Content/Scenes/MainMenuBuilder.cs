@@ -74,7 +74,9 @@ public static class MainMenuBuilder
         var pivot = new Vector2(0.5f, Math.Clamp(TapLabelFromBottom / canvasHeight, 0f, 1f));
         UIObject.Rect(panel).pivot = pivot;
         ScreenKit.Paint(panel, Color.clear, ImageShape.Rectangle, 0f);
-        panel.AddComponent<Button>().onClick.AddListener(mainScene.onClickStart);
+        var tap = panel.AddComponent<Button>();
+        tap.onClick.AddListener(mainScene.onClickStart);
+        tap.defaultFocus = true;
 
         var label = ScreenKit.Box(panel.transform, "TapLabel", Vector2.Zero, new Vector2(560f, 120f));
         var labelRect = UIObject.Rect(label);
@@ -86,6 +88,8 @@ public static class MainMenuBuilder
         pulse.period = 1.1f;
         var pill = ScreenKit.Box(label.transform, "Pill", Vector2.Zero, new Vector2(540f, 112f));
         ScreenKit.Paint(pill, ScreenKit.Go, corner: 56f).raycastTarget = false;
+        // The keys' focus rings the pill the player sees, not the whole screen that takes the tap.
+        tap.focusFrame = UIObject.Rect(pill);
         var gloss = ScreenKit.Box(pill.transform, "Gloss", new Vector2(0f, 22f), new Vector2(500f, 44f));
         ScreenKit.Paint(gloss, ScreenKit.Gloss, corner: 22f).raycastTarget = false;
         ScreenKit.Icon(pill.transform, "IconPlay", new Vector2(-196f, 0f), 66f, ImageShape.IconPlay, Color.white);

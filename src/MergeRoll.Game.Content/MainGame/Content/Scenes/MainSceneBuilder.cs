@@ -5,6 +5,7 @@ using MergeRoll.Engine.Scenes;
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts;
+using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
@@ -78,6 +79,7 @@ public static class MainSceneBuilder
         camera.farClipPlane = 400f;
         MainSceneLook.ApplySky(camera);
         var cameraController = cameraObject.AddComponent<KXCameraController>();
+        cameraObject.AddComponent<KXScreenShake>();
         cameraController.goHelper = helper;
 
         var trackObject = builder.Add(new GameObject("TrackManager"));

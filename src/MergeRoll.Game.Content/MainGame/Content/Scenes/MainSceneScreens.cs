@@ -10,8 +10,9 @@ namespace MergeRoll.Game.MainGame.Content.Scenes;
 /// <summary>
 /// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and the
 /// decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
-/// top since it opens over the victory popup), and the controller's own canvas on top of all, the top panels that
-/// carry message ribbons, flying coins and the frame-rate readout.
+/// top since it opens over the victory popup; the pause screen under the settings popup, which opens over it), the
+/// controller's own canvas above them, the top panels that carry message ribbons, flying coins, the sound badge
+/// and the frame-rate readout, and the keyboard's focus ring on a layer above everything.
 /// </summary>
 public static class MainSceneScreens
 {
@@ -42,23 +43,29 @@ public static class MainSceneScreens
         mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);
         mainScene.m_PopupFailed = PopupFailedBuilder.Build(popups);
         mainScene.m_PopupOfflineReward = OfflineRewardPopupBuilder.Build(popups);
+        // Under the settings popup, which opens over it.
+        var pause = PausePopupBuilder.Build(popups);
         mainScene.m_PopupSetting = SettingsPopupBuilder.Build(popups);
         mainScene.m_PopupRating = RatingPopupBuilder.Build(popups);
 
-        DesktopKeys(builder, popups, mainScene.m_PopupSetting);
+        var badge = SoundBadgeBuilder.Build(mainScene.transform);
+        DesktopKeys(builder, popups, mainScene.m_PopupSetting, pause, badge);
         FrameRate(mainScene.transform, showFrameRate);
+        FocusRingScreen.Build(builder);
     }
 
-    /// <summary>M and Esc on the desktop: Esc dismisses the top popup through the button a player would tap.</summary>
-    private static void DesktopKeys(SceneBuilder builder, Transform popups, KXPopupSetting settings)
+    /// <summary>M, Esc and P on the desktop: Esc dismisses the top popup through the button a player would tap.</summary>
+    private static void DesktopKeys(SceneBuilder builder, Transform popups, KXPopupSetting settings, KXPopupPause pause, KXSoundBadge badge)
     {
         var keys = builder.Add(new GameObject("DesktopKeys")).AddComponent<KXDesktopKeys>();
         keys.mPopupSetting = settings;
+        keys.mPopupPause = pause;
+        keys.mSoundBadge = badge;
         string[] dismiss =
         [
             SettingsPopupBuilder.CloseButtonName, RatingPopupBuilder.CloseButtonName,
             OfflineRewardPopupBuilder.CollectButtonName, PopupVictoryBuilder.NoThanksButtonName,
-            PopupFailedBuilder.TryAgainButtonName,
+            PopupFailedBuilder.TryAgainButtonName, PausePopupBuilder.ResumeButtonName,
         ];
         foreach (var name in dismiss)
             if (FindButton(popups, name) is { } button) keys.mEscapeButtons.Add(button);

@@ -55,6 +55,8 @@ public static class SplashSceneBuilder
 
         ScreenKit.Label(canvas, "TxtTitle", new Vector2(0f, 330f), new Vector2(680f, 150f), TitleText, 100f);
         LoadingBar(canvas);
+        // The consent form comes over the splash and takes its answer from the keys too.
+        FocusRingScreen.Build(builder);
 
         var controllerObject = builder.Add(new GameObject(ControllerName));
         var splash = controllerObject.AddComponent<KXUISplashScene>();

@@ -46,6 +46,7 @@ public static class OfflineRewardPopupBuilder
         popup.btnClaimX2 = claim.gameObject;
 
         var collect = ScreenKit.TapButton(t, CollectButtonName, new Vector2(0f, -290f), new Vector2(420f, 124f), ScreenKit.Go, popup.onClickClose);
+        collect.defaultFocus = true;
         ScreenKit.Label(collect.transform, "TxtCollect", new Vector2(-30f, 0f), new Vector2(300f, 110f), "COLLECT", 54f);
         ScreenKit.Icon(collect.transform, "IconCoin", new Vector2(150f, 0f), 64f, GameIcons.Coin, ScreenKit.Gold);
         collect.transform.localScale = Vector3.Zero;

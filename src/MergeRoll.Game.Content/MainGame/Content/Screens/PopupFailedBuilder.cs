@@ -42,6 +42,7 @@ public static class PopupFailedBuilder
         popup.txtDesc = ScreenKit.Label(line.transform, "TxtDesc", Vector2.Zero, new Vector2(520f, 130f), "OH OH!", 42f);
 
         var retry = ScreenKit.TapButton(t, TryAgainButtonName, new Vector2(0f, -215f), new Vector2(460f, 132f), ScreenKit.Go, popup.onClickTryAgains, pulse: true);
+        retry.defaultFocus = true;
         ScreenKit.Label(retry.transform, "TxtTryAgain", new Vector2(-30f, 0f), new Vector2(320f, 110f), "TRY AGAIN", 56f);
         ScreenKit.Icon(retry.transform, "IconRetry", new Vector2(170f, 0f), 64f, ImageShape.IconPlay, Color.white);
         popup.goBtnTryAgain = retry.gameObject;

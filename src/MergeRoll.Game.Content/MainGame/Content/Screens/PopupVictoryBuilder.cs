@@ -56,6 +56,7 @@ public static class PopupVictoryBuilder
         popup.goBtnClaim = claim.gameObject;
 
         var next = ScreenKit.TapButton(t, NoThanksButtonName, new Vector2(0f, -336f), new Vector2(420f, 124f), ScreenKit.Go, popup.onClickNoThanks, pulse: true);
+        next.defaultFocus = true;
         ScreenKit.Label(next.transform, "TxtContinue", new Vector2(-30f, 0f), new Vector2(300f, 110f), "CONTINUE", 54f);
         ScreenKit.Icon(next.transform, "IconNext", new Vector2(155f, 0f), 64f, ImageShape.IconArrowRight, Color.white);
         popup.goBtnNoThanks = next.gameObject;

@@ -56,6 +56,7 @@ public static class RatingPopupBuilder
         popup.imgStar5 = stars[4];
 
         var rate = ScreenKit.TapButton(t, RateButtonName, new Vector2(0f, -180f), new Vector2(440f, 128f), ScreenKit.Go, popup.onClickRating, pulse: true);
+        rate.defaultFocus = true;
         ScreenKit.Icon(rate.transform, "IconStar", new Vector2(-130f, 0f), 64f, ImageShape.IconStar, ScreenKit.Gold);
         ScreenKit.Label(rate.transform, "TxtRate", new Vector2(40f, 0f), new Vector2(260f, 110f), "RATE", 58f);
         return popup;

@@ -44,6 +44,7 @@ public static class SettingsPopupBuilder
         ScreenKit.Icon(close.transform, "IconClose", Vector2.Zero, 52f, ImageShape.IconClose, Color.white);
 
         popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 322f), "SOUND", SoundSwitchName, popup.onClickSound);
+        popup.switchSound.defaultFocus = true;
         popup.switchHaptic = SwitchRow(t, "RowHaptic", new Vector2(0f, 184f), "VIBRATION", HapticSwitchName, popup.onClickHaptic);
 
         popup.mRatioSpeed = RatioSelectorBuilder.Build<KXUIRatioSpeed>(t, SpeedSelectorName, new Vector2(0f, 10f), "BALL SPEED", "SLOW", "FAST");
@@ -62,7 +63,7 @@ public static class SettingsPopupBuilder
     /// A row with a word on the left and a switch on the right. The popup's handler is bound here, while the screen
     /// is built, so it runs before the flip the switch binds when it starts.
     /// </summary>
-    private static ToggleSwitch SwitchRow(Transform parent, string name, Vector2 position, string word, string switchName, Action onClick)
+    internal static ToggleSwitch SwitchRow(Transform parent, string name, Vector2 position, string word, string switchName, Action onClick)
     {
         var row = ScreenKit.Box(parent, name, position, new Vector2(560f, 124f));
         ScreenKit.Paint(row, ScreenKit.PanelInset, corner: 40f).raycastTarget = false;

@@ -102,7 +102,7 @@ public static class ShopBuilder
         ScreenKit.Icon(close.transform, "IconClose", Vector2.Zero, 56f, ImageShape.IconClose, Color.white);
         shop.mBtnMainMenu = close.gameObject;
 
-        root.AddComponent<KXShopEscapeKey>().shop = shop;
+        root.AddComponent<KXShopKeys>().shop = shop;
         return shop;
     }
 
@@ -157,6 +157,7 @@ public static class ShopBuilder
     {
         var size = new Vector2(420f, 140f);
         var button = ScreenKit.TapButton(parent, UnlockButtonName, new Vector2(0f, ButtonRowY), size, shop.colorBtnNotBuy, shop.onClickUnlock, pulse: true, gloss: false);
+        button.defaultFocus = true;
         var t = button.transform;
         var backing = ScreenKit.Box(t, "Backing", Vector2.Zero, size - new Vector2(20f, 20f));
         ScreenKit.Paint(backing, shop.colorBtnBgNotBuy, corner: (size.Y - 20f) * 0.5f).raycastTarget = false;

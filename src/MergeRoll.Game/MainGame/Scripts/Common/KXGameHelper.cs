@@ -21,6 +21,16 @@ public static class KXGameHelper
 
     private const float CountStepSeconds = 0.03f;
     private const float CoinRibbonSeconds = 1.4f;
+    private const float LinkRibbonSeconds = 2.5f;
+
+    /// <summary>The ribbon after Share put the link on the clipboard.</summary>
+    public const string SHARE_COPIED_MESSAGE = "LINK COPIED! SHARE IT!";
+
+    /// <summary>The ribbon's first line when the store page could not be opened; the link follows below it.</summary>
+    public const string STORE_NOT_OPENED_MESSAGE = "NO BROWSER OPENED. LINK COPIED:";
+
+    /// <summary>The first line when the link could not be copied either; the player can still read it.</summary>
+    public const string LINK_NOT_COPIED_MESSAGE = "THE GAME'S PAGE:";
 
     // Waits hold only their length, so one instance serves every count.
     private static readonly WaitForSeconds CountStep = new(CountStepSeconds);
@@ -97,20 +107,42 @@ public static class KXGameHelper
     /// ribbon goes on the top-most screen layer (the main scene's top panels); with no layer there is nothing to
     /// show it on.
     /// </summary>
-    public static void ShowNotifyRibbon(string textMsg, float timeDelay)
+    public static void ShowNotifyRibbon(string textMsg, float timeDelay) => MakeNotifyRibbon(textMsg, timeDelay);
+
+    /// <summary>
+    /// <paramref name="link"/> as a player reads it off a ribbon: without its scheme, broken over two lines at the
+    /// slash or question mark nearest its middle.
+    /// </summary>
+    public static string LinkForReading(string link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        int schemeEnd = link.IndexOf("://", StringComparison.Ordinal);
+        string shown = schemeEnd >= 0 ? link[(schemeEnd + 3)..] : link;
+        int best = -1;
+        for (int i = 1; i < shown.Length - 1; i++)
+        {
+            if (shown[i] is not ('/' or '?')) continue;
+            // Break after a slash, before a question mark.
+            int at = shown[i] == '/' ? i + 1 : i;
+            if (best < 0 || Math.Abs(at - shown.Length / 2) < Math.Abs(best - shown.Length / 2)) best = at;
+        }
+        return best <= 0 ? shown : shown[..best] + "\n" + shown[best..];
+    }
+
+    private static KXLayerNotifyRibbon? MakeNotifyRibbon(string textMsg, float timeDelay)
     {
         var template = KXDataConfig.Instance.uiNotify;
         if (template is null)
         {
             Log.Warning("ShowNotifyRibbon: no ribbon template; \"" + textMsg + "\" not shown");
-            return;
+            return null;
         }
         var world = GameRuntime.world;
         var layer = TopPanels(world);
         if (layer is null)
         {
             Log.Debug("ShowNotifyRibbon: no screen layer; \"" + textMsg + "\" not shown");
-            return;
+            return null;
         }
         var centre = new Vector3(world.screen.width / 2, world.screen.height / 2, 0f);
         // Made under the layer at the centre's world position: the ribbon keeps its authored size.
@@ -120,20 +152,65 @@ public static class KXGameHelper
         {
             Log.Warning("ShowNotifyRibbon: the ribbon template has no KXLayerNotifyRibbon");
             EngineObject.Destroy(ribbon);
-            return;
+            return null;
         }
         notify.Show(textMsg, timeDelay);
+        return notify;
     }
 
-    /// <summary>Opens this game's store page; a store link that is not an https URL is refused with a log line.</summary>
+    /// <summary>
+    /// A ribbon with <paramref name="heading"/> over the store link in three lines, its letters made small enough
+    /// for all three to fit the ribbon's text box.
+    /// </summary>
+    private static void ShowLinkRibbon(string heading)
+    {
+        string text = heading + "\n" + LinkForReading(STORE_LINK);
+        if (MakeNotifyRibbon(text, LinkRibbonSeconds) is not { txtMsg: { } message }) return;
+        var box = message.rectTransform.rect.size;
+        int lines = 1, longest = 0, run = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                run = 0;
+                continue;
+            }
+            longest = Math.Max(longest, ++run);
+        }
+        // A bold sans letter is about 0.58 of its size wide on average; lines are 1.12 sizes apart.
+        float fit = Math.Min(box.X / (longest * 0.58f), box.Y / (lines * 1.12f));
+        if (fit > 0f && fit < message.fontSize) message.fontSize = fit;
+    }
+
+    /// <summary>
+    /// Opens this game's store page; a store link that is not an https URL is refused with a log line. When no
+    /// browser takes the link, it is put on the clipboard and a ribbon shows it, so the player can still get there.
+    /// </summary>
     public static void ShowReviewApp()
     {
-        if (!StoreLink.Open(STORE_LINK, GameRuntime.world.urlOpener))
-            Log.Debug("ShowReviewApp: store page not opened");
+        var world = GameRuntime.world;
+        if (StoreLink.Open(STORE_LINK, world.urlOpener)) return;
+        Log.Debug("ShowReviewApp: store page not opened");
+        if (!StoreLink.IsOpenable(STORE_LINK)) return;
+        bool copied = world.clipboard.SetText(STORE_LINK);
+        ShowLinkRibbon(copied ? STORE_NOT_OPENED_MESSAGE : LINK_NOT_COPIED_MESSAGE);
     }
 
-    /// <summary>Sharing has no target on this platform.</summary>
-    public static void ShowShare() { }
+    /// <summary>
+    /// Shares the game the desktop way: its store link goes on the clipboard, for the player to paste wherever they
+    /// like, and a ribbon says so (or shows the link when the clipboard refused it).
+    /// </summary>
+    public static void ShowShare()
+    {
+        if (!StoreLink.IsOpenable(STORE_LINK))
+        {
+            Log.Warning("ShowShare: the store link is not an https URL; nothing to share");
+            return;
+        }
+        if (GameRuntime.world.clipboard.SetText(STORE_LINK)) ShowNotifyRibbon(SHARE_COPIED_MESSAGE, LinkRibbonSeconds);
+        else ShowLinkRibbon(LINK_NOT_COPIED_MESSAGE);
+    }
 
     private static void LaunchCoin(Template template, Transform canvas, Vector3 posCenter, Vector3 posEnd)
     {

@@ -111,6 +111,7 @@ public sealed class KXCharacter : Behaviour
         obstacle.tag = ENUM_TAG_GAME.None;
         BrokenBall();
         KXSound.Instance.PlayBrokenBall();
+        KXHaptic.Instance.PlaySplit();
     }
 
     public void OnGoalStart()

@@ -53,6 +53,7 @@ public sealed partial class KXTrackManager : Behaviour
         mIsFailed = true;
         ShowEffectBallBroken(mPlayer.transform.position, mPlayer.transform.localScale);
         KXSound.Instance.PlayBrokenBall();
+        KXHaptic.Instance.PlayFailure();
         playerInputController.PlayStop();
         mMainScene.ShowPopupFailed(typeFailed);
     }
@@ -73,6 +74,7 @@ public sealed partial class KXTrackManager : Behaviour
     {
         if (!mIsGoalStart) return;
         Log.Debug("CheckMergeBallGoalStart: Index: " + index);
+        KXHaptic.Instance.PlayGoalMerge();
         playerInputController.UpdateGoalStartZPoint(GoalMarkerZ(index));
     }
 

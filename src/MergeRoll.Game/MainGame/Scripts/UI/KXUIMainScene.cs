@@ -116,6 +116,9 @@ public sealed partial class KXUIMainScene : Behaviour
     /// <summary>True once the run was started by a tap.</summary>
     public bool IsTouchedStart => mIsTouchedStart;
 
+    /// <summary>True once the level has ended, won or lost (its popup is up or on its way).</summary>
+    public bool IsLevelEnded => mIsLevelEnded;
+
     protected override void Awake()
     {
         if (_instance is null || _instance.isDestroyed) _instance = this;
@@ -128,6 +131,7 @@ public sealed partial class KXUIMainScene : Behaviour
         class_PanelCoin = m_PanelCoin?.GetComponent<KXPanelCoin>();
         class_PanelBuyDecors = m_PanelBuyDecors?.GetComponent<KXPanelBuyDecors>();
         class_CameraController = mMainCamera?.GetComponent<KXCameraController>();
+        KXHaptic.Instance.mScreenShake = mMainCamera?.GetComponent<KXScreenShake>();
         CheckNotifySettingUpdate();
         KXAdsHelper.Instance.ShowBannerTop();
         InitDelegate();

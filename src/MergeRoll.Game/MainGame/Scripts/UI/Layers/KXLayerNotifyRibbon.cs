@@ -6,7 +6,8 @@ namespace MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
 /// <summary>
 /// A short message ribbon: shows its text for a while, then its panel shrinks away and the ribbon removes itself,
-/// <c>delayTime</c> + 0.7 s after it was shown.
+/// <c>delayTime</c> + 0.7 s after it was shown. Its waits are counted in real time, so a ribbon raised while game
+/// time is held (a paused run's settings) still goes on time.
 /// </summary>
 public sealed class KXLayerNotifyRibbon : Behaviour
 {
@@ -30,13 +31,13 @@ public sealed class KXLayerNotifyRibbon : Behaviour
 
     private IEnumerator PerformHide(float delayTime)
     {
-        yield return new WaitForSeconds(delayTime);
+        yield return new WaitForSecondsRealtime(delayTime);
         // The entrance animation would otherwise keep driving the ribbon while it shrinks.
         var animation = GetComponent<LoopingAnimation>();
         if (animation is not null) animation.enabled = false;
         if (pnlMain is { isDestroyed: false })
             KXTweenHelper.ScaleTo(pnlMain, Vector3.Zero, 0.5f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
-        yield return new WaitForSeconds(0.7f);
+        yield return new WaitForSecondsRealtime(0.7f);
         Destroy(gameObject);
     }
 }
