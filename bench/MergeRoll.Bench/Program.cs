@@ -26,7 +26,7 @@ internal static class Program
             "soak" => SoakBench.Run(args),
             "font" => FontCheckBench.Run(args),
             // The baseline window of the startup and memory benches, started by them as a child process.
-            "bare-window" => BareWindow.Run(),
+            "bare-window" => BareWindow.Run(args),
             _ => Usage(name),
         };
     }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
@@ -38,6 +39,7 @@ public static class CommandLine
     // Text rather than a bool: the parser leaves a word after a bool option that is not true or false unclaimed.
     private static readonly Option<string?> ConsentRequired = new("--consent-required") { Description = "Whether the player's region asks for consent, true or false (Consent:ConsentRequired)", HelpName = "BOOL", CustomParser = ParseTrueOrFalse };
     private static readonly Option<string?> RemoteConfigUrl = new("--remote-config-url") { Description = "Remote configuration source: https://, file://, or http:// to this machine (RemoteConfig:Url)", HelpName = "URL" };
+    private static readonly Option<RenderQuality> Quality = new("--quality") { Description = "How finely the 3D view is drawn: low, medium, high, or auto (the default: steps down while frames are late, back up when there is room)", HelpName = "LEVEL", CustomParser = ParseQuality };
     private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
@@ -66,7 +68,7 @@ public static class CommandLine
         var root = new RootCommand("Merge Roll: roll, eat balls of your size, grow, and stop far in the goal.")
         {
             DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, NoPauseOnBlur,
-            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, Quality,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
@@ -115,6 +117,8 @@ public static class CommandLine
             demo = result.GetValue(Demo),
             autoplay = bot,
             showAd = result.GetValue(ShowAd),
+            // A picture written once must not depend on how busy the machine was: auto draws it at high.
+            quality = result.GetValue(Quality) is var quality && quality == RenderQuality.Auto && picture is not null ? RenderQuality.High : quality,
             settingOverrides = Overrides(result),
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
@@ -186,6 +190,15 @@ public static class CommandLine
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) && rate is >= 0 and <= 1) return rate;
         result.AddError($"--ads-fill-rate {text}: expected a number from 0 to 1.");
         return null;
+    }
+
+    private static RenderQuality ParseQuality(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var quality in Enum.GetValues<RenderQuality>())
+            if (text.Equals(quality.ToString(), StringComparison.OrdinalIgnoreCase)) return quality;
+        result.AddError($"--quality {text}: expected low, medium, high or auto.");
+        return RenderQuality.Auto;
     }
 
     private static FullScreenAdKind ParseAdKind(ArgumentResult result)

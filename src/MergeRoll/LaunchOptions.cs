@@ -1,4 +1,5 @@
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -68,4 +69,7 @@ public sealed record LaunchOptions
 
     /// <summary>Reports for the benches and tests, and the bot's extra duties (window runs of the game only).</summary>
     public MeasureOptions measures { get; init; } = MeasureOptions.None;
+
+    /// <summary>How finely the 3D view is drawn (<c>--quality</c>).</summary>
+    public RenderQuality quality { get; init; } = RenderQuality.Auto;
 }

@@ -115,6 +115,7 @@ public static class Launcher
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
             vsync = !options.measures.noVsync,
+            quality = options.quality,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
         if (host is null || !TryFinish(loading, out var settings)) return CommandLine.BadUsageExitCode;

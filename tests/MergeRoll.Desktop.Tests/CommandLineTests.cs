@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
 
@@ -42,6 +43,30 @@ public sealed class CommandLineTests
             new SettingOverride("Consent", "ConsentRequired", "false"),
             new SettingOverride("RemoteConfig", "Url", "file:///tmp/values.json"),
         ], options.settingOverrides);
+    }
+
+    [Theory]
+    [InlineData(RenderQuality.Auto)]
+    [InlineData(RenderQuality.Low, "--quality", "low")]
+    [InlineData(RenderQuality.Medium, "--quality", "Medium")]
+    [InlineData(RenderQuality.High, "--quality", "high")]
+    [InlineData(RenderQuality.Auto, "--quality", "auto")]
+    // A picture written once is drawn at a fixed quality, whatever the machine's load.
+    [InlineData(RenderQuality.High, "--screenshot", "shot.png")]
+    [InlineData(RenderQuality.Low, "--screenshot", "shot.png", "--quality", "low")]
+    public void The_quality_is_read_and_auto_is_the_default(RenderQuality expected, params string[] args)
+    {
+        var (options, errors) = CommandLine.Parse(args);
+        Assert.Empty(errors);
+        Assert.Equal(expected, options!.quality);
+    }
+
+    [Fact]
+    public void An_unknown_quality_is_refused_with_the_choices()
+    {
+        var (options, errors) = CommandLine.Parse("--quality", "ultra");
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains("--quality ultra: expected low, medium, high or auto.", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -36,6 +36,7 @@ public sealed class MeasureCommandLineTests
     [Theory]
     [InlineData("--autoplay-continue is about the bot; it needs --autoplay.", "--autoplay-continue")]
     [InlineData("--autoplay-after-tap is about the bot; it needs --autoplay.", "--autoplay-after-tap")]
+    [InlineData("--autoplay-visit-screens is a duty of the tapping bot; it needs --autoplay-continue.", "--autoplay", "--autoplay-visit-screens")]
     [InlineData("cannot be combined with --headless", "--headless", "--report-startup")]
     [InlineData("cannot be combined with --demo", "--demo", "--no-vsync")]
     [InlineData("the folder does not exist", "--report-frames", "/no/such/folder/frames.txt")]

@@ -25,6 +25,32 @@ public sealed class VoiceMixerTests
     }
 
     [Fact]
+    public void The_loop_goes_round_under_the_plays_holds_when_paused_keeps_its_place_when_asked_again_and_stops()
+    {
+        var mixer = new VoiceMixer(100, 8);
+        var loop = new AudioClip("loop", [0.1f, 0.2f, 0.3f], 100);
+        mixer.PlayLoop(loop, 1f);
+        mixer.Play(Constant("hit", 0.5f, 2), 1f);
+        var output = new float[5];
+
+        mixer.Mix(output);
+        Assert.Equal([0.6f, 0.7f, 0.3f, 0.1f, 0.2f], output, (a, b) => Math.Abs(a - b) < 1e-6f);
+
+        mixer.SetLoopPaused(true);
+        mixer.Mix(output);
+        Assert.All(output, s => Assert.Equal(0f, s));
+
+        mixer.PlayLoop(loop, 0.5f);
+        mixer.Mix(output);
+        Assert.Equal([0.15f, 0.05f, 0.1f, 0.15f, 0.05f], output, (a, b) => Math.Abs(a - b) < 1e-6f);
+
+        mixer.StopLoop();
+        mixer.Mix(output);
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.Null(mixer.loopClip);
+    }
+
+    [Fact]
     public void A_clip_at_half_the_stream_rate_is_stretched_between_its_samples()
     {
         var mixer = new VoiceMixer(100, 8);

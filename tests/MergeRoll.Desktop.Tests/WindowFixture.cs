@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
@@ -20,6 +21,8 @@ public sealed class WindowFixture : IDisposable
         using var log = Log.Capture();
         host = new DesktopHost(new DesktopHostOptions
         {
+            // Pictures the tests check must not change with how busy the machine is.
+            quality = RenderQuality.High,
             size = (Width, Height),
             vsync = false,
             pauseOnBlur = false,

@@ -24,6 +24,9 @@ public static class StandInContent
         "soundPlayStart",
     ];
 
+    /// <summary>The music fields of the data hub, filled like the clips.</summary>
+    public static readonly string[] MusicFields = ["musicMenu", "musicRun"];
+
     public static void Fill(KXDataConfig config, int materialCount = MaterialCount)
     {
         for (int slot = 0; slot < materialCount; slot++)
@@ -36,7 +39,7 @@ public static class StandInContent
         config.ballTemplate = Plain("Ball");
         config.uiCoinEffect = new Template("Coin", Coin);
         config.uiNotify = new Template("Ribbon", Ribbon);
-        foreach (var field in SoundFields)
+        foreach (var field in SoundFields.Concat(MusicFields))
             typeof(KXDataConfig).GetField(field)!.SetValue(config, new AudioClip(field, new float[] { 0f, 0.5f, 0f }, 8000));
     }
 

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.Tweening;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 
 namespace MergeRoll.Game.Tests;
@@ -16,14 +17,14 @@ public sealed class TweenHelperTests
     /// <summary>A facade call on the object, the package tween it must reach, and the table it must pass, in order.</summary>
     private static readonly Dictionary<string, (Action<GameObject> call, string tween, (string, object)[] table)> Calls = new()
     {
-        ["ScaleTo"] = (o => KXTweenHelper.ScaleTo(o, V, 0.25f, "easeOutQuad"), "ScaleTo",
-            [("scale", V), .. Common("easeOutQuad", "none", 0.25f, 0f)]),
+        ["ScaleTo with an unknown ease"] = (o => KXTweenHelper.ScaleTo(o, V, 0.25f, "easeSideways"), "ScaleTo",
+            [("scale", V), .. Common("easeSideways", "none", 0.25f, 0f)]),
         ["ScaleTo with callback"] = (o => KXTweenHelper.ScaleTo(o, V, 0.5f, "easeInBack", Receiver, "OnScaled", 0.1f, "loop"), "ScaleTo",
             [("scale", V), .. Common("easeInBack", "loop", 0.5f, 0.1f), ("oncompletetarget", Receiver), ("oncomplete", "OnScaled")]),
         ["ScaleBy"] = (o => KXTweenHelper.ScaleBy(o, V, 1f, "linear", 0.2f), "ScaleBy",
             [("amount", V), .. Common("linear", "none", 1f, 0.2f)]),
-        ["RotateTo"] = (o => KXTweenHelper.RotateTo(o, V, 0.3f, "easeInOutQuad", 0f, "pingPong"), "RotateTo",
-            [("rotation", V), .. Common("easeInOutQuad", "pingPong", 0.3f, 0f)]),
+        ["RotateTo with an unknown loop"] = (o => KXTweenHelper.RotateTo(o, V, 0.3f, "easeInOutQuad", 0f, "sometimes"), "RotateTo",
+            [("rotation", V), .. Common("easeInOutQuad", "sometimes", 0.3f, 0f)]),
         ["RotateBy"] = (o => KXTweenHelper.RotateBy(o, V, 2f, "spring"), "RotateBy",
             [("amount", V), .. Common("spring", "none", 2f, 0f)]),
         ["MoveTo world"] = (o => KXTweenHelper.MoveTo(o, V, 0.5f, "easeInQuad"), "MoveTo",
@@ -75,6 +76,31 @@ public sealed class TweenHelperTests
         Assert.Equal(expectedTween, request.tween);
         Assert.Same(target, request.target);
         Assert.Equal(expectedTable.Select(e => ((string, object?))e), request.table);
+    }
+
+    [Fact]
+    public void Plain_scales_and_turns_with_known_names_build_no_table_and_run_as_their_tables_would()
+    {
+        var game = new GameTestHost(initData: false);
+        var typed = new GameObject("Typed");
+        var tabled = new GameObject("Tabled");
+        game.world.Add(typed);
+        game.world.Add(tabled);
+        int requests = 0;
+        game.world.tweens.onTweenRequested = (_, _, _) => requests++;
+
+        KXTweenHelper.ScaleTo(typed, V, 0.25f, KXTweenEaseType.easeQuadOut, 0.1f);
+        KXTweenHelper.RotateTo(typed, V * 20f, 0.3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.pingPong);
+        Assert.Equal(0, requests);
+        game.world.tweens.ScaleTo(tabled, new TweenArgs().Add("scale", V).Add("easeType", KXTweenEaseType.easeQuadOut).Add("time", 0.25f).Add("delay", 0.1f));
+        game.world.tweens.RotateTo(tabled, new TweenArgs().Add("rotation", V * 20f).Add("easeType", KXTweenEaseType.easeQuadInOut).Add("loopType", KXTweenLoopType.pingPong).Add("time", 0.3f));
+
+        foreach (float seconds in new[] { 0.05f, 0.15f, 0.4f })
+        {
+            game.host.RunSeconds(seconds);
+            Assert.Equal(tabled.transform.localScale, typed.transform.localScale);
+            Assert.Equal(tabled.transform.localRotation, typed.transform.localRotation);
+        }
     }
 
     [Fact]

@@ -4,58 +4,108 @@ using MergeRoll.Bench.Window;
 namespace MergeRoll.Bench.Benches;
 
 /// <summary>
-/// Frame pacing of the game's executable in a real window (run under a display), vsync off so each frame takes
-/// what its work takes: the bot plays on from level to level (<c>--autoplay --autoplay-continue</c>) and the
-/// game writes every frame's duration and phase (<c>--report-frames</c>). The first 60 seconds of frames in which
-/// the ball rolls — after the level has loaded and the run was started — are measured: the 99th percentile over
-/// the median says how far the slow frames stand out. Fails (exit 1) when that ratio is above 2 or fewer than 60
-/// seconds of rolling frames came.
+/// Frame times of the game's executable in a real window (run under a display), vsync off so each frame takes
+/// what its work takes, at 450 × 800 and at 1080 × 1920 one after the other: the bot plays on from level to level
+/// (<c>--autoplay --autoplay-continue</c>), visiting the settings popup and the ball shop in each menu, and the game
+/// writes every frame's duration and phase (<c>--report-frames</c>). Each phase gets its median, 99th percentile and
+/// share of frames over the 16.7 ms of a 60 Hz display; rolling frames are the first 60 seconds of them. Fails
+/// (exit 1) when fewer than 60 seconds of rolling frames came at a size, or any goal is missed: every phase's p99 at
+/// 450 × 800 within the budget and within twice its median, no scene-load frame over 50 ms, and at 1080 × 1920 the
+/// rolling and popup medians within the budget.
 /// </summary>
 internal static class HitchBench
 {
     private const double RunSeconds = 60;
     private const double RatioGoal = 2;
-    private static readonly TimeSpan WallTime = TimeSpan.FromSeconds(105);
+    private const double BudgetMs = 1000.0 / 60;
+    private const double LoadFrameGoalMs = 50;
+    private static readonly TimeSpan WallTime = TimeSpan.FromSeconds(130);
+    private static readonly string[] Phases = ["splash", "menu", "run", "goal", "victory", "failure", "shop", "settings", "load"];
 
     public static int Run()
     {
-        using var data = new PlayerData(consentAnswered: true);
-        string framesFile = Path.Combine(data.folder, "frames.txt");
-        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--no-vsync", "--report-frames", framesFile, "--data-dir", data.folder, "--seed", "1"))
+        var small = Play("450x800");
+        var large = Play("1080x1920");
+        if (small is null || large is null) return 1;
+
+        bool met = true;
+        double worstP99 = 0;
+        foreach (var (size, frames) in new[] { ("450", small), ("1080", large) })
         {
-            if (game.WaitForExit(WallTime))
+            var run = RunFrames(frames, out double seconds);
+            met &= seconds >= RunSeconds;
+            Console.WriteLine($"hitch-{size}-frames: {frames.Count}");
+            Console.WriteLine($"hitch-{size}-run-seconds: {seconds:0.0}");
+            foreach (string phase in Phases)
             {
-                Console.Error.WriteLine($"The game ended early with exit code {game.exitCode}.{Environment.NewLine}{game.errorOutput}");
-                return 1;
-            }
-            if (!game.CloseWindow(TimeSpan.FromSeconds(20)))
-            {
-                Console.Error.WriteLine("The game's window did not close when asked; no frame times were written.");
-                return 1;
+                var times = phase == "run" ? run : frames.Where(f => f.phase == phase).Select(f => f.ms).ToList();
+                if (times.Count == 0)
+                {
+                    Console.WriteLine($"hitch-{size}-{phase}-frames: 0");
+                    continue;
+                }
+                double median = Statistics.Median(times), p99 = Statistics.Percentile(times, 0.99);
+                Console.WriteLine($"hitch-{size}-{phase}-frames: {times.Count}");
+                Console.WriteLine($"hitch-{size}-{phase}-median-ms: {median:0.00}");
+                Console.WriteLine($"hitch-{size}-{phase}-p99-ms: {p99:0.00}");
+                Console.WriteLine($"hitch-{size}-{phase}-max-ms: {times.Max():0.00}");
+                Console.WriteLine($"hitch-{size}-{phase}-over-budget-pct: {100.0 * times.Count(ms => ms > BudgetMs) / times.Count:0.0}");
+                // The one frame that builds a scene is the load's own figure, not a percentile's.
+                if (size != "450" || phase == "load") continue;
+                worstP99 = Math.Max(worstP99, p99);
+                if (p99 > RatioGoal * median) met = false;
             }
         }
 
-        var all = ReadFrames(framesFile);
+        double longestLoad = small.Concat(large).Where(f => f.phase == "load").Select(f => f.ms).DefaultIfEmpty(double.NaN).Max();
+        double largeRun = Statistics.Median(RunFrames(large, out _));
+        double largePopup = Statistics.Median(large.Where(f => f.phase is "victory" or "failure").Select(f => f.ms).ToList());
+        var smallRun = RunFrames(small, out _);
+        Console.WriteLine($"hitch-median-ms: {Statistics.Median(smallRun):0.00}");
+        Console.WriteLine($"hitch-p99-over-median: {Statistics.Percentile(smallRun, 0.99) / Statistics.Median(smallRun):0.00}");
+        Console.WriteLine($"hitch-worst-phase-p99-ms: {worstP99:0.00}");
+        Console.WriteLine($"scene-load-longest-frame-ms: {longestLoad:0.00}");
+        Console.WriteLine($"hitch-1080-run-median-ms: {largeRun:0.00}");
+        Console.WriteLine($"hitch-1080-popup-median-ms: {largePopup:0.00}");
+        met &= worstP99 <= BudgetMs && longestLoad <= LoadFrameGoalMs && largeRun <= BudgetMs && largePopup <= BudgetMs;
+        return met ? 0 : 1;
+    }
+
+    /// <summary>One run of the game at <paramref name="size"/>; its frames, or null (said why) when it failed.</summary>
+    private static List<(double ms, string phase)>? Play(string size)
+    {
+        using var data = new PlayerData(consentAnswered: true);
+        string framesFile = Path.Combine(data.folder, "frames.txt");
+        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--autoplay-visit-screens", "--no-vsync",
+            "--size", size, "--report-frames", framesFile, "--data-dir", data.folder, "--seed", "1"))
+        {
+            if (game.WaitForExit(WallTime))
+            {
+                Console.Error.WriteLine($"The game at {size} ended early with exit code {game.exitCode}.{Environment.NewLine}{game.errorOutput}");
+                return null;
+            }
+            if (!game.CloseWindow(TimeSpan.FromSeconds(20)))
+            {
+                Console.Error.WriteLine($"The game's window at {size} did not close when asked; no frame times were written.");
+                return null;
+            }
+        }
+        return ReadFrames(framesFile);
+    }
+
+    /// <summary>The first <see cref="RunSeconds"/> of rolling frames.</summary>
+    private static List<double> RunFrames(List<(double ms, string phase)> frames, out double seconds)
+    {
         var run = new List<double>();
-        double total = 0;
-        foreach (var (ms, phase) in all)
+        seconds = 0;
+        foreach (var (ms, phase) in frames)
         {
             if (phase != "run") continue;
-            if (total >= RunSeconds * 1000) break;
+            if (seconds >= RunSeconds) break;
             run.Add(ms);
-            total += ms;
+            seconds += ms / 1000;
         }
-        double median = Statistics.Median(run), p99 = Statistics.Percentile(run, 0.99);
-        double ratio = p99 / median;
-        Console.WriteLine($"hitch-frames: {all.Count}");
-        Console.WriteLine($"hitch-run-frames: {run.Count}");
-        Console.WriteLine($"hitch-run-seconds: {total / 1000:0.0}");
-        Console.WriteLine($"hitch-median-ms: {median:0.00}");
-        Console.WriteLine($"hitch-p99-ms: {p99:0.00}");
-        Console.WriteLine($"hitch-max-ms: {(run.Count > 0 ? run.Max() : double.NaN):0.00}");
-        Console.WriteLine($"hitch-frames-over-twice-median: {run.Count(ms => ms > 2 * median)}");
-        Console.WriteLine($"hitch-p99-over-median: {ratio:0.00}");
-        return total >= RunSeconds * 1000 && ratio <= RatioGoal ? 0 : 1;
+        return run;
     }
 
     private static List<(double ms, string phase)> ReadFrames(string path)

@@ -66,7 +66,65 @@ internal static class PhysicsBench
         Console.WriteLine($"physics-overhead-ratio: {ratio:0.000}");
         Console.WriteLine($"physics-bytes-per-step: {engineBytesPerStep:0.0}");
         Console.WriteLine($"physics-bare-bytes-per-step: {bareBytesPerStep:0.0}");
-        return ok ? 0 : 1;
+
+        var changing = MeasureChanging();
+        double changingSteps = Slices * StepsPerSlice;
+        bool changingOk = changing.engineBytes <= changing.bareBytes;
+        Console.WriteLine($"physics-changing-bodies: 3 boxes, {ChangingContactsScene.Spheres} spheres pouring down a ramp, taken back up at its foot");
+        Console.WriteLine($"physics-changing-contacts-made-per-step: {changing.contactsMade / changingSteps:0.0}");
+        Console.WriteLine($"physics-changing-ms-per-step: {changing.engineSeconds * 1000 / changingSteps:0.0000}");
+        Console.WriteLine($"physics-changing-bare-ms-per-step: {changing.bareSeconds * 1000 / changingSteps:0.0000}");
+        Console.WriteLine($"physics-changing-bytes-per-step: {changing.engineBytes / changingSteps:0.0}");
+        Console.WriteLine($"physics-changing-bare-bytes-per-step: {changing.bareBytes / changingSteps:0.0}");
+        return ok && changingOk ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The scene of changing contacts in both worlds, in alternating slices after a warm-up in which their pools
+    /// grow to the scene; what the measured steps allocate and how many contacts the engine's spheres were told of.
+    /// </summary>
+    private static (double engineSeconds, double bareSeconds, long engineBytes, long bareBytes, long contactsMade) MeasureChanging()
+    {
+        var engine = ChangingContactsScene.BuildEngine(out var listeners);
+        using var bare = ChangingContactsScene.BuildBare(out var bareSpheres);
+        for (int i = 0; i < 4 * WarmUpSteps; i++)
+        {
+            ChangingContactsScene.Recycle(engine, listeners);
+            engine.RunFrame(Step);
+            ChangingContactsScene.Recycle(bareSpheres);
+            bare.Step(Step, false);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long contactsBefore = listeners.Sum(l => (long)l.contactsMade);
+        double engineSeconds = 0, bareSeconds = 0;
+        long engineBytes = 0, bareBytes = 0;
+        var clock = new Stopwatch();
+        for (int slice = 0; slice < Slices; slice++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            for (int i = 0; i < StepsPerSlice; i++)
+            {
+                ChangingContactsScene.Recycle(engine, listeners);
+                engine.RunFrame(Step);
+            }
+            clock.Stop();
+            engineSeconds += clock.Elapsed.TotalSeconds;
+            engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            for (int i = 0; i < StepsPerSlice; i++)
+            {
+                ChangingContactsScene.Recycle(bareSpheres);
+                bare.Step(Step, false);
+            }
+            clock.Stop();
+            bareSeconds += clock.Elapsed.TotalSeconds;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (engineSeconds, bareSeconds, engineBytes, bareBytes, listeners.Sum(l => (long)l.contactsMade) - contactsBefore);
     }
 
     private static RoundResult Measure()

@@ -43,6 +43,7 @@ internal static class RenderBench
         {
             size = (450, 800),
             vsync = false,
+            quality = RenderQuality.High,
             pauseOnBlur = false,
             fixedFrameTime = 1f / 60f,
             audio = false,
@@ -231,7 +232,7 @@ internal static class RenderBench
         private readonly Vector3 right, up;
         private readonly Raylib_cs.Font font;
         // The backend draws the 3D view into a multisampled target and resolves it; so does this loop.
-        private readonly MultisampleTarget? multisample = MultisampleTarget.TryCreate();
+        private readonly ViewTarget? multisample = ViewTarget.TryCreate();
 
         public BareLoop(DesktopHost host)
         {
@@ -284,7 +285,7 @@ internal static class RenderBench
             RL.BeginDrawing();
             DesktopRenderer.SetScreenSpace(width, height);
             RL.ClearBackground(DesktopRenderer.BarColor);
-            bool multisampled = multisample?.Begin(width, height, DesktopRenderer.BarColor) == true;
+            bool multisampled = multisample?.Begin(QualityStep.Steps[0], new GameArea(0, 0, width, height), width, height, DesktopRenderer.BarColor, out _, out _) == true;
             RL.DrawRectangleGradientV(0, 0, width, height / 4, new RlColor(58, 134, 240, 255), new RlColor(255, 236, 210, 255));
             RL.DrawRectangle(0, height / 4, width, height - height / 4, new RlColor(255, 236, 210, 255));
             Rlgl.DrawRenderBatchActive();
@@ -304,7 +305,7 @@ internal static class RenderBench
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetCullFace(1);
-            if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, width, height), height);
+            if (multisampled) multisample!.End(height);
             DesktopRenderer.SetScreenSpace(width, height);
             Rlgl.DisableBackfaceCulling();
             RL.BeginShaderMode(shapes.shader);

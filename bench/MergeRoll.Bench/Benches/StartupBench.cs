@@ -3,22 +3,24 @@ using MergeRoll.Bench.Window;
 namespace MergeRoll.Bench.Benches;
 
 /// <summary>
-/// Start-up of the game's executable in a real window (run under a display), as a returning player starts it:
-/// consent already answered in the data folder, so the splash goes straight on to the main scene, and the record of
-/// start-up compiles in the user's cache folder left by an earlier start (one unmeasured start first makes sure of
-/// it after a new build). Each trial is a
-/// fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its process start, its first
-/// presented frame, the main scene's first frame and the first frame tap-to-play takes a tap; the medians of
-/// five trials are printed, beside a bare raylib window's first frame measured the same way. <c>startup DLL</c>
-/// measures another build of the executable (a ReadyToRun publish, say). Fails (exit 1) when a trial reports
-/// nothing, the first frame takes 300 ms or more, or the menu comes 100 ms or more after its floor: the first
-/// frame plus the waits the splash and the menu are made of (<see cref="BuiltInWaitsMs"/>), which no loading
-/// can shorten.
+/// Start-up of the game's executable in a real window (run under a display), consent already answered in a fresh
+/// data folder, so the splash goes straight on to the main scene. Cold: each start finds its user cache folders
+/// empty (<c>XDG_CACHE_HOME</c> a new folder: no record of start-up compiles, no Mesa shader cache), as a first-ever
+/// start does. Warm: the starts share one cache folder that an unmeasured start filled first, as a returning
+/// player's do. Each trial is a fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its
+/// process start, its first presented frame, the main scene's first frame and the first frame tap-to-play takes a
+/// tap; each is followed by a bare raylib window started with the same kind of cache folder, measured the same way.
+/// The medians of five trials of each are printed. <c>startup DLL</c> measures another build of the executable (a
+/// ReadyToRun publish, say). Fails (exit 1) when a trial reports nothing or a goal is missed: the first frame
+/// within 300 ms cold and 250 ms warm, the menu within 150 ms (cold) and 100 ms (warm) of its floor: the first
+/// frame plus the waits the splash and the menu are made of (<see cref="BuiltInWaitsMs"/>), which no loading can
+/// shorten.
 /// </summary>
 internal static class StartupBench
 {
     private const int Trials = 5;
-    private const double FirstFrameGoalMs = 300;
+    private const double ColdFirstFrameGoalMs = 300;
+    private const double WarmFirstFrameGoalMs = 250;
     /// <summary>
     /// The splash's 0.5 s, the loading bar's fill of at least 0.41 s and its 0.2 s, then the 0.4 s delay before
     /// tap-to-play grows in.
@@ -26,7 +28,8 @@ internal static class StartupBench
     private const double BuiltInWaitsMs = 500 + 408 + 200 + 400;
 
     /// <summary>What loading and drawing may add to those waits between the first frame and the menu.</summary>
-    private const double MenuBeyondWaitsGoalMs = 100;
+    private const double ColdMenuBeyondWaitsGoalMs = 150;
+    private const double WarmMenuBeyondWaitsGoalMs = 100;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     public static int Run(string[] args)
@@ -38,44 +41,81 @@ internal static class StartupBench
             return 2;
         }
         Console.WriteLine($"startup-executable: {dll}");
-        if (Start(dll) is null)
+        var cold = Trial(dll, "cold", warmCache: null);
+        if (cold is null) return 1;
+        string warmCache = Directory.CreateTempSubdirectory("mergeroll-bench-cache-").FullName;
+        try
         {
-            Console.Error.WriteLine("startup: the unmeasured first start reported nothing.");
-            return 1;
+            // Fills the shared cache: the compile record, Mesa's shaders; the bare window's too.
+            if (Start(dll, warmCache) is null)
+            {
+                Console.Error.WriteLine("startup: the unmeasured first start reported nothing.");
+                return 1;
+            }
+            using (var window = ChildProcess.StartBenchWithCache(warmCache, "bare-window")) window.WaitForValue("first-frame-ms", Timeout);
+            var warm = Trial(dll, "warm", warmCache);
+            if (warm is null) return 1;
+            // The figures of the returning player's start under their earlier names.
+            Console.WriteLine($"startup-first-frame-ms: {warm.Value.first:0}");
+            Console.WriteLine($"startup-menu-beyond-waits-ms: {warm.Value.beyond:0}");
+            return cold.Value.first <= ColdFirstFrameGoalMs && warm.Value.first <= WarmFirstFrameGoalMs
+                && cold.Value.beyond <= ColdMenuBeyondWaitsGoalMs && warm.Value.beyond <= WarmMenuBeyondWaitsGoalMs ? 0 : 1;
         }
+        finally
+        {
+            DeleteFolder(warmCache);
+        }
+    }
+
+    /// <summary>Five starts of the game and of the bare window, printed as <c>startup-KIND-*</c>; the medians, or null (reported).</summary>
+    private static (double first, double beyond)? Trial(string dll, string kind, string? warmCache)
+    {
         var first = new List<double>();
         var main = new List<double>();
         var menu = new List<double>();
         var bare = new List<double>();
         for (int trial = 0; trial < Trials; trial++)
         {
-            if (Start(dll) is not var (f, s, m))
+            string cache = warmCache ?? Directory.CreateTempSubdirectory("mergeroll-bench-cache-").FullName;
+            string bareCache = warmCache ?? Directory.CreateTempSubdirectory("mergeroll-bench-cache-").FullName;
+            try
             {
-                Console.Error.WriteLine($"startup trial {trial + 1}: the game reported no start-up figures.");
-                return 1;
+                if (Start(dll, cache) is not var (f, s, m))
+                {
+                    Console.Error.WriteLine($"startup {kind} trial {trial + 1}: the game reported no start-up figures.");
+                    return null;
+                }
+                first.Add(f);
+                main.Add(s);
+                menu.Add(m);
+                Console.WriteLine($"startup-{kind}-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
+                using var window = ChildProcess.StartBenchWithCache(bareCache, "bare-window");
+                if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
             }
-            first.Add(f);
-            main.Add(s);
-            menu.Add(m);
-            Console.WriteLine($"startup-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
-            using var window = ChildProcess.StartBench("bare-window");
-            if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
+            finally
+            {
+                if (warmCache is null)
+                {
+                    DeleteFolder(cache);
+                    DeleteFolder(bareCache);
+                }
+            }
         }
-        double firstMs = Statistics.Median(first), menuMs = Statistics.Median(menu);
+        double firstMs = Statistics.Median(first);
         double beyondWaitsMs = Statistics.Median(first.Zip(menu, (f, m) => m - f - BuiltInWaitsMs).ToList());
-        Console.WriteLine($"startup-first-frame-ms: {firstMs:0}");
-        Console.WriteLine($"startup-main-scene-ms: {Statistics.Median(main):0}");
-        Console.WriteLine($"startup-menu-ms: {menuMs:0}");
-        Console.WriteLine($"startup-menu-beyond-waits-ms: {beyondWaitsMs:0}");
-        Console.WriteLine($"startup-bare-window-first-frame-ms: {Statistics.Median(bare):0}");
-        return firstMs < FirstFrameGoalMs && beyondWaitsMs < MenuBeyondWaitsGoalMs ? 0 : 1;
+        Console.WriteLine($"startup-{kind}-first-frame-ms: {firstMs:0}");
+        Console.WriteLine($"startup-{kind}-main-scene-ms: {Statistics.Median(main):0}");
+        Console.WriteLine($"startup-{kind}-menu-ms: {Statistics.Median(menu):0}");
+        Console.WriteLine($"startup-{kind}-menu-beyond-waits-ms: {beyondWaitsMs:0}");
+        Console.WriteLine($"startup-{kind}-bare-window-first-frame-ms: {Statistics.Median(bare):0}");
+        return (firstMs, beyondWaitsMs);
     }
 
     /// <summary>One start of the executable in a fresh data folder, up to the menu; its three figures, or null (reported).</summary>
-    private static (double firstFrame, double mainScene, double menu)? Start(string dll)
+    private static (double firstFrame, double mainScene, double menu)? Start(string dll, string cacheHome)
     {
         using var data = new PlayerData(consentAnswered: true);
-        using var game = ChildProcess.StartGameAt(dll, "--report-startup", "--data-dir", data.folder, "--seed", "1");
+        using var game = ChildProcess.StartGameAt(dll, cacheHome, "--report-startup", "--data-dir", data.folder, "--seed", "1");
         double? f = game.WaitForValue("first-frame-ms", Timeout);
         double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);
         double? m = s is null ? null : game.WaitForValue("menu-ms", Timeout);
@@ -86,5 +126,17 @@ internal static class StartupBench
         }
         game.CloseWindow(Timeout);
         return (f!.Value, s!.Value, m.Value);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A child still closing may write its cache a moment longer; the temporary folder is left.
+        }
     }
 }

@@ -49,9 +49,19 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>Starts the game's executable <paramref name="dll"/> (another build of it) with <paramref name="arguments"/>.</summary>
     public static ChildProcess StartGameAt(string dll, params string[] arguments) => Start(dll, arguments);
 
+    /// <summary>
+    /// Starts the game's executable <paramref name="dll"/> with the user's cache folders in <paramref name="cacheHome"/>
+    /// (<c>XDG_CACHE_HOME</c>: the start-up compile record, Mesa's shader cache), so a start can be made cold or warm.
+    /// </summary>
+    public static ChildProcess StartGameAt(string dll, string cacheHome, params string[] arguments) => Start(dll, arguments, cacheHome);
+
     /// <summary>Starts this bench again with <paramref name="arguments"/> (a window mode of its own).</summary>
     public static ChildProcess StartBench(params string[] arguments) =>
         Start(Path.Combine(AppContext.BaseDirectory, "MergeRoll.Bench.dll"), arguments);
+
+    /// <summary>Starts this bench again in a window mode of its own, its cache folders in <paramref name="cacheHome"/>.</summary>
+    public static ChildProcess StartBenchWithCache(string cacheHome, params string[] arguments) =>
+        Start(Path.Combine(AppContext.BaseDirectory, "MergeRoll.Bench.dll"), arguments, cacheHome);
 
     public int id => process.Id;
 
@@ -131,9 +141,16 @@ internal sealed class ChildProcess : IDisposable
         lines.Dispose();
     }
 
-    private static ChildProcess Start(string dll, string[] arguments)
+    private static ChildProcess Start(string dll, string[] arguments, string? cacheHome = null)
     {
         var start = new ProcessStartInfo(DotnetHost());
+        if (cacheHome is not null)
+        {
+            start.Environment["XDG_CACHE_HOME"] = cacheHome;
+            // Mesa looks here before the cache home; the start must not find a shader cache elsewhere.
+            start.Environment.Remove("MESA_SHADER_CACHE_DIR");
+            start.Environment.Remove("MESA_GLSL_CACHE_DIR");
+        }
         start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         return new ChildProcess(start);

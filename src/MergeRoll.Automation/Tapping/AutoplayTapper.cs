@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Input;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
 namespace MergeRoll.Automation.Tapping;
 
@@ -8,7 +9,8 @@ namespace MergeRoll.Automation.Tapping;
 /// Takes the autoplay bot on from one run to the next: once tap-to-play, the victory popup's continue button, the
 /// failure popup's try-again or the rating popup's close button can take a tap, it looks for a moment and taps
 /// it with a finger of its own, as a player would. (The bot's own start press is held to steer, and tap-to-play
-/// clicks on a release.) It lives across scene loads.
+/// clicks on a release.) With <see cref="visitsScreens"/> it first opens and closes the settings popup and the ball
+/// shop in each level's menu, so those screens are seen too. It lives across scene loads.
 /// </summary>
 public sealed class AutoplayTapper : Behaviour
 {
@@ -19,13 +21,19 @@ public sealed class AutoplayTapper : Behaviour
     private float lookedSeconds;
     private bool fingerDown;
     private Vector2 fingerAt;
+    private KXUIMainScene? visitedScene;
+    private int screensVisited;
+
+    /// <summary>Open the settings popup and the ball shop (and close them) in each menu before tap-to-play.</summary>
+    public bool visitsScreens { get; set; }
 
     /// <summary>Adds a tapper to <paramref name="world"/>.</summary>
-    public static AutoplayTapper Attach(World world)
+    public static AutoplayTapper Attach(World world, bool visitsScreens = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = new GameObject(nameof(AutoplayTapper));
         var tapper = root.AddComponent<AutoplayTapper>();
+        tapper.visitsScreens = visitsScreens;
         world.Add(root);
         world.scenes.DontDestroyOnLoad(root);
         return tapper;
@@ -52,6 +60,7 @@ public sealed class AutoplayTapper : Behaviour
         lookedSeconds += Time.unscaledDeltaTime;
         if (lookedSeconds < LookSeconds) return;
         Input.FeedPointerDown(FingerIds.Tapper, point);
+        if (KXUIMainScene.Instance is { } scene && (ReferenceEquals(target, scene.m_BtnSetting) || ReferenceEquals(target, scene.m_BtnBalls))) screensVisited++;
         fingerAt = point;
         fingerDown = true;
         aimed = null;
@@ -66,11 +75,24 @@ public sealed class AutoplayTapper : Behaviour
         if (scene.m_PopupRating is { IsClosed: false } rating) target = TapTargets.FindChild(rating.transform, RatingPopupBuilder.CloseButtonName);
         else if (scene.m_PopupVictory is { IsClosed: false } victory) target = victory.goBtnNoThanks;
         else if (scene.m_PopupFailed is { IsClosed: false } failed) target = failed.goBtnTryAgain;
+        else if (scene.m_PopupSetting is { IsClosed: false } settings) target = TapTargets.FindChild(settings.transform, SettingsPopupBuilder.CloseButtonName);
+        else if (scene.m_PanelBuyDecors is { activeInHierarchy: true } shop) target = shop.GetComponent<KXPanelBuyDecors>()?.mBtnMainMenu;
+        else if (!scene.IsTouchedStart && visitsScreens && ScreensVisitedIn(scene) < 2) target = ScreensVisitedIn(scene) == 0 ? scene.m_BtnSetting : scene.m_BtnBalls;
         else if (!scene.IsTouchedStart)
         {
             target = scene.m_PanelTapPlay;
             return TapTargets.TryGetTapPlay(world, scene, out point);
         }
         return TapTargets.TryGet(world, target, target, out point);
+    }
+
+    private int ScreensVisitedIn(KXUIMainScene scene)
+    {
+        if (!ReferenceEquals(scene, visitedScene))
+        {
+            visitedScene = scene;
+            screensVisited = 0;
+        }
+        return screensVisited;
     }
 }

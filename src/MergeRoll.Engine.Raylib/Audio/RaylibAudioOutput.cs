@@ -74,6 +74,41 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         RL.SetMasterVolume(float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
     }
 
+    /// <inheritdoc/>
+    public void PlayLoop(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!isAvailable) return;
+        mixer.PlayLoop(clip, volume);
+    }
+
+    /// <inheritdoc/>
+    public void PauseLoop()
+    {
+        if (isAvailable) mixer.SetLoopPaused(true);
+    }
+
+    /// <inheritdoc/>
+    public void ResumeLoop()
+    {
+        if (isAvailable) mixer.SetLoopPaused(false);
+    }
+
+    /// <inheritdoc/>
+    public void StopLoop()
+    {
+        if (isAvailable) mixer.StopLoop();
+    }
+
+    /// <inheritdoc/>
+    public void SetLoopVolume(float volume)
+    {
+        if (isAvailable) mixer.SetLoopVolume(volume);
+    }
+
+    /// <summary>The clip on the looping channel, playing or paused; null when stopped.</summary>
+    public AudioClip? loopClip => mixer.loopClip;
+
     /// <summary>Pauses every sound playing (the window went to the background); new plays wait for <see cref="ResumeAll"/>.</summary>
     public void PauseAll()
     {

@@ -14,6 +14,8 @@ internal sealed class VoiceMixer
     public const int MaxVoices = 48;
 
     private readonly Voice[] voices = new Voice[MaxVoices];
+    private Voice loop;
+    private bool loopPaused;
     private readonly Lock gate = new();
     private readonly int voicesPerClip;
     private long plays;
@@ -65,6 +67,49 @@ internal sealed class VoiceMixer
         }
     }
 
+    /// <summary>The clip on the looping channel, playing or paused; null when stopped.</summary>
+    public AudioClip? loopClip
+    {
+        get
+        {
+            lock (gate) return loop.clip;
+        }
+    }
+
+    /// <summary>Loops <paramref name="clip"/> on the looping channel; the clip already there goes on where it is.</summary>
+    public void PlayLoop(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.sampleCount == 0) return;
+        lock (gate)
+        {
+            loopPaused = false;
+            float level = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+            if (ReferenceEquals(loop.clip, clip))
+            {
+                loop.volume = level;
+                return;
+            }
+            loop = new Voice { clip = clip, position = 0, step = (double)clip.sampleRate / sampleRate, volume = level };
+        }
+    }
+
+    /// <summary>Holds (true) or releases (false) the looping channel.</summary>
+    public void SetLoopPaused(bool value)
+    {
+        lock (gate) loopPaused = value;
+    }
+
+    public void StopLoop()
+    {
+        lock (gate) loop = default;
+    }
+
+    public void SetLoopVolume(float volume)
+    {
+        lock (gate) loop.volume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+    }
+
     /// <summary>Holds every play where it is; the stream is silent until <see cref="Resume"/>.</summary>
     public void Pause()
     {
@@ -84,6 +129,7 @@ internal sealed class VoiceMixer
         lock (gate)
         {
             if (paused) return;
+            if (loop.clip is not null && !loopPaused) MixLoop(ref loop, output);
             foreach (ref var voice in voices.AsSpan())
                 if (voice.clip is not null) MixVoice(ref voice, output);
         }
@@ -109,6 +155,25 @@ internal sealed class VoiceMixer
                 float t = (float)(position - index);
                 sample += (samples[index + 1] - sample) * t;
             }
+            output[i] += sample * voice.volume;
+            position += voice.step;
+        }
+        voice.position = position;
+    }
+
+    /// <summary>Like <see cref="MixVoice"/>, but past the clip's end it goes on from its beginning.</summary>
+    private static void MixLoop(ref Voice voice, Span<float> output)
+    {
+        var samples = voice.clip!.samples;
+        int length = samples.Length;
+        double position = voice.position;
+        for (int i = 0; i < output.Length; i++)
+        {
+            if (position >= length) position -= length;
+            int index = (int)position;
+            float sample = samples[index];
+            float next = samples[index + 1 < length ? index + 1 : 0];
+            sample += (next - sample) * (float)(position - index);
             output[i] += sample * voice.volume;
             position += voice.step;
         }

@@ -39,6 +39,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
+    private int loadsAtFrameStart;
     private bool captureRequested;
     private bool captureWhole;
     private bool disposed;
@@ -72,7 +73,7 @@ public sealed unsafe class DesktopHost : IDisposable
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
-            renderer = new DesktopRenderer(fontFile, this.options.antialiasing);
+            renderer = new DesktopRenderer(fontFile, this.options.quality);
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
@@ -148,6 +149,11 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
         float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
+        // The frame before, from its start to this one's: a scene built in it, or a wait in the background, says
+        // nothing of the frames to come.
+        if (lastFrameSeconds > 0)
+            renderer.RecordFrameTime((float)((now - lastFrameSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
+        loadsAtFrameStart = world.scenes.loadCount;
         lastFrameSeconds = now;
 
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();

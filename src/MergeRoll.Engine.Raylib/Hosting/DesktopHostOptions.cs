@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Storage;
 
 namespace MergeRoll.Engine.Raylib.Hosting;
@@ -17,8 +18,8 @@ public sealed record DesktopHostOptions
     /// <summary>Wait for the display's refresh between frames; benches turn it off.</summary>
     public bool vsync { get; init; } = true;
 
-    /// <summary>Smooth the edges of 3D shapes with 4× multisampling (the screens' shapes are smooth either way).</summary>
-    public bool antialiasing { get; init; } = true;
+    /// <summary>How finely the 3D view is drawn (multisampling, resolution); the screens' shapes are smooth and sharp either way.</summary>
+    public RenderQuality quality { get; init; } = RenderQuality.Auto;
 
     /// <summary>Pause (time scale 0, sound paused) while the window is unfocused or minimised, and tell the world (<c>world.isFocused</c>), whose game pauses a run in play until a press.</summary>
     public bool pauseOnBlur { get; init; } = true;

@@ -28,6 +28,9 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Raylib_cs.Texture2D white;
     private float offsetX, offsetY, screenHeight;
     private int frame;
+    private CanvasPart part;
+    private Image? cover;
+    private bool drawing;
 
     public CanvasRenderer(GpuTextureCache textures, TextDrawer texts, Raylib_cs.Texture2D white)
     {
@@ -39,14 +42,38 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Graphics drawn in the last frame.</summary>
     public int drawnGraphics { get; private set; }
 
-    /// <summary>Draws every active canvas of <paramref name="world"/> into the game area at (x, y) of the framebuffer.</summary>
-    public void Draw(World world, int areaX, int areaY, int frameNumber)
+    /// <summary>
+    /// The last sheet in drawing order that covers the whole game area of <paramref name="world"/> (see
+    /// <see cref="Image.coversView"/>) at least half opaque, or null.
+    /// </summary>
+    public Image? FindCover(World world)
+    {
+        Image? found = null;
+        screenHeight = world.screen.height;
+        offsetX = offsetY = 0f;
+        var ui = world.ui;
+        for (int i = 0; i < ui.canvasCount; i++)
+        {
+            var canvas = ui.GetCanvas(i);
+            if (canvas.isActiveAndEnabled) FindCover(canvas.transform, world.screen.width, ref found);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Draws every active canvas of <paramref name="world"/> into the game area at (x, y) of the framebuffer, or
+    /// only what lies beneath <paramref name="coverSheet"/> (it included), or only what lies over it.
+    /// </summary>
+    public void Draw(World world, int areaX, int areaY, int frameNumber, CanvasPart drawn = CanvasPart.All, Image? coverSheet = null)
     {
         drawnGraphics = 0;
         offsetX = areaX;
         offsetY = areaY;
         screenHeight = world.screen.height;
         frame = frameNumber;
+        part = coverSheet is null ? CanvasPart.All : drawn;
+        cover = coverSheet;
+        drawing = part != CanvasPart.OverCover;
         Rlgl.DisableBackfaceCulling();
         var ui = world.ui;
         for (int i = 0; i < ui.canvasCount; i++)
@@ -71,17 +98,43 @@ internal sealed class CanvasRenderer : IDisposable
         {
             switch (obj.GetComponentAt(i))
             {
-                case Image { isActiveAndEnabled: true } image:
+                case Image { isActiveAndEnabled: true } image when ReferenceEquals(image, cover):
+                    // The sheet belongs to the picture beneath it: drawn with it, and where the rest begins.
+                    if (part == CanvasPart.BeneathCover) DrawImage(image, shade);
+                    drawing = part == CanvasPart.OverCover;
+                    break;
+                case Image { isActiveAndEnabled: true } image when drawing:
                     DrawImage(image, shade);
                     break;
-                case UIText { isActiveAndEnabled: true } text:
+                case UIText { isActiveAndEnabled: true } text when drawing:
                     DrawText(text, shade);
                     break;
             }
         }
-        for (int i = 0; i < obj.componentCount; i++)
-            if (obj.GetComponentAt(i) is ToggleSwitch { isActiveAndEnabled: true } toggle) DrawSwitch(toggle, shade);
+        if (drawing)
+            for (int i = 0; i < obj.componentCount; i++)
+                if (obj.GetComponentAt(i) is ToggleSwitch { isActiveAndEnabled: true } toggle) DrawSwitch(toggle, shade);
         for (int i = 0; i < node.childCount; i++) DrawNode(node.GetChild(i), shade);
+    }
+
+    private void FindCover(Transform node, float screenWidth, ref Image? found)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeInHierarchy) return;
+        for (int i = 0; i < obj.componentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is not Image { isActiveAndEnabled: true, coversView: true } image || image.color.a < 0.5f) continue;
+            var rt = image.rectTransform;
+            if (!Corners(rt.localToWorldMatrix, rt.rect, out var quad, out _)) continue;
+            float left = MathF.Min(MathF.Min(quad.topLeft.X, quad.bottomLeft.X), MathF.Min(quad.topRight.X, quad.bottomRight.X));
+            float right = MathF.Max(MathF.Max(quad.topLeft.X, quad.bottomLeft.X), MathF.Max(quad.topRight.X, quad.bottomRight.X));
+            float top = MathF.Min(MathF.Min(quad.topLeft.Y, quad.bottomLeft.Y), MathF.Min(quad.topRight.Y, quad.bottomRight.Y));
+            float bottom = MathF.Max(MathF.Max(quad.topLeft.Y, quad.bottomLeft.Y), MathF.Max(quad.topRight.Y, quad.bottomRight.Y));
+            // Only a sheet square to the screen and over all of it; a turned or shrunk one leaves the view showing.
+            bool square = MathF.Abs(quad.topLeft.X - quad.bottomLeft.X) < 0.5f && MathF.Abs(quad.topLeft.Y - quad.topRight.Y) < 0.5f;
+            if (square && left <= 0.5f && top <= 0.5f && right >= screenWidth - 0.5f && bottom >= screenHeight - 0.5f) found = image;
+        }
+        for (int i = 0; i < node.childCount; i++) FindCover(node.GetChild(i), screenWidth, ref found);
     }
 
     private void DrawImage(Image image, float shade)

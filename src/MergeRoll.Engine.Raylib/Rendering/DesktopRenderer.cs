@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
+using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.Raylib.Windowing;
 using RL = Raylib_cs.Raylib;
@@ -25,19 +26,48 @@ public sealed class DesktopRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextDrawer texts;
     private readonly CanvasRenderer canvas;
-    private readonly bool multisampling;
     private SceneRenderer? scene;
-    private MultisampleTarget? multisample;
+    private ViewTarget? target;
+    private BackdropCache? backdrop;
+    private int lastViewFrame;
+    private bool shownStill;
     private bool disposed;
 
     /// <param name="font">The screens' font file, checked; null for raylib's built-in font.</param>
-    /// <param name="multisampling">Smooth the 3D view's edges with 4× multisampling (the window has none of its own).</param>
-    public DesktopRenderer(FontFile? font, bool multisampling = true)
+    /// <param name="quality">How finely the 3D view is drawn; <see cref="RenderQuality.Auto"/> follows <see cref="RecordFrameTime"/>.</param>
+    public DesktopRenderer(FontFile? font, RenderQuality quality = RenderQuality.Auto)
     {
-        this.multisampling = multisampling;
+        this.quality = quality;
+        governor = new QualityGovernor(FrameBudgetMs, QualityStep.Steps.Length);
         fonts = new FontLibrary(font);
         texts = new TextDrawer(fonts);
         canvas = new CanvasRenderer(textures, texts, WhiteTexture());
+    }
+
+    /// <summary>The frame's budget auto quality keeps to: a 60 Hz display's refresh.</summary>
+    public const float FrameBudgetMs = 1000f / 60f;
+
+    private readonly QualityGovernor governor;
+
+    /// <summary>The quality asked for.</summary>
+    public RenderQuality quality { get; }
+
+    /// <summary>What the 3D view is drawn with now: the fixed quality's step, or the one auto has chosen.</summary>
+    public QualityStep qualityStep => QualityStep.Steps[quality == RenderQuality.Auto ? governor.step : QualityStep.IndexOf(quality)];
+
+    /// <summary>Times auto quality has changed its step.</summary>
+    public int qualityChanges => governor.changes;
+
+    /// <summary>
+    /// Tells auto quality how long the last frame took (<paramref name="loading"/>: a scene was built in it, which
+    /// says nothing about the frames to come).
+    /// </summary>
+    public void RecordFrameTime(float milliseconds, bool loading)
+    {
+        // A frame that showed the still picture beneath a popup says nothing about what the view costs.
+        if (quality != RenderQuality.Auto || !governor.Record(milliseconds, loading || shownStill)) return;
+        var step = qualityStep;
+        Log.Info($"The 3D view is now drawn with {(step.samples > 0 ? $"{step.samples}× multisampling" : "no multisampling")} at {step.scale:P0} of the resolution.");
     }
 
     /// <summary>The font file in use; null when raylib's built-in font stands in.</summary>
@@ -77,25 +107,53 @@ public sealed class DesktopRenderer : IDisposable
         if (scene is null && (frame > 1 || world.mainCamera is not null)) CreateScene(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
         RL.ClearBackground(BarColor);
-        if (scene is not null)
+        // Under a full-screen popup's dim the view and the screens beneath are shown as the picture made when it came up.
+        var cover = scene is not null && world.mainCamera is not null && backdrop is not null ? canvas.FindCover(world) : null;
+        if (cover is null) backdrop?.Forget();
+        shownStill = cover is not null && backdrop!.Holds(cover, area, framebufferHeight);
+        if (shownStill) backdrop!.Show();
+        else if (scene is not null)
         {
             scene.culling = culling;
             scene.detailByDistance = detailByDistance;
             scene.batching = batching;
-            bool multisampled = world.mainCamera is not null && multisample?.Begin(framebufferWidth, framebufferHeight, BarColor) == true;
-            scene.Draw(world, area.x, area.y, area.width, area.height, framebufferHeight, frame);
-            if (multisampled) multisample!.ResolveInto(area, framebufferHeight);
+            var drawArea = area;
+            int drawHeight = framebufferHeight;
+            bool targeted = world.mainCamera is not null
+                && target?.Begin(qualityStep, area, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
+            if (targeted) SetScreenSpace(drawArea.x + drawArea.width, drawHeight);
+            scene.Draw(world, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
+            if (targeted) target!.End(framebufferHeight);
         }
+        if (!shownStill) lastViewFrame = frame;
         SetScreenSpace(framebufferWidth, framebufferHeight);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(area.x, framebufferHeight - area.y - area.height, area.width, area.height);
-        canvas.Draw(world, area.x, area.y, frame);
+        ClipTo(area, framebufferHeight);
+        if (shownStill)
+        {
+            canvas.Draw(world, area.x, area.y, frame, CanvasPart.OverCover, cover);
+        }
+        else if (cover is not null)
+        {
+            canvas.Draw(world, area.x, area.y, frame, CanvasPart.BeneathCover, cover);
+            // A blit is clipped like a draw; the copy is of the whole area.
+            Rlgl.DisableScissorTest();
+            backdrop!.Keep(cover, area, framebufferHeight);
+            SetScreenSpace(framebufferWidth, framebufferHeight);
+            ClipTo(area, framebufferHeight);
+            canvas.Draw(world, area.x, area.y, frame, CanvasPart.OverCover, cover);
+        }
+        else
+        {
+            canvas.Draw(world, area.x, area.y, frame);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (frame % KeepUnusedFrames == 0)
         {
-            meshes.ReleaseUnusedSince(frame - KeepUnusedFrames);
-            textures.ReleaseUnusedSince(frame - KeepUnusedFrames);
+            // What the view drew before a still picture took its place is kept for when the view comes back.
+            int oldestKept = Math.Min(frame, lastViewFrame) - KeepUnusedFrames;
+            meshes.ReleaseUnusedSince(oldestKept);
+            textures.ReleaseUnusedSince(oldestKept);
             texts.ReleaseUnusedSince(frame - KeepUnusedFrames);
         }
     }
@@ -105,7 +163,8 @@ public sealed class DesktopRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         canvas.Dispose();
-        multisample?.Dispose();
+        target?.Dispose();
+        backdrop?.Dispose();
         scene?.Dispose();
         fonts.Dispose();
         textures.Dispose();
@@ -115,20 +174,38 @@ public sealed class DesktopRenderer : IDisposable
     private void CreateScene(int framebufferWidth, int framebufferHeight)
     {
         scene = new SceneRenderer(meshes, textures);
-        multisample = multisampling ? MultisampleTarget.TryCreate() : null;
-        // A software renderer compiles its work for each kind of draw, and for multisampling, on first use, up to
-        // about 0.1 s each: a rehearsal of every kind in one pixel, resolved, does that now, before the first
-        // frame of a scene with a camera.
-        bool multisampled = multisample?.Begin(framebufferWidth, framebufferHeight, BarColor) == true;
+        target = ViewTarget.TryCreate();
+        backdrop = BackdropCache.TryCreate();
+        // A software renderer compiles its work for each kind of draw, and for each multisample count, on first
+        // use, up to about 0.1 s each: a rehearsal of every kind in one pixel at every step the quality may take,
+        // resolved, does that now, behind the splash, rather than when auto quality first steps down mid-run.
         var rehearsal = RehearsalScene.Create();
-        scene.Draw(rehearsal, 0, 0, 1, 1, framebufferHeight, frame);
-        if (multisampled) multisample!.ResolveInto(new GameArea(0, 0, 1, 1), framebufferHeight);
+        var pixel = new GameArea(0, 0, 1, 1);
+        // The finest last: its framebuffers are the ones the first frames need.
+        for (int i = QualityStep.Steps.Length - 1; i >= 0; i--)
+        {
+            if (quality != RenderQuality.Auto && i != QualityStep.IndexOf(quality)) continue;
+            var drawArea = pixel;
+            int drawHeight = framebufferHeight;
+            bool targeted = target?.Begin(QualityStep.Steps[i], pixel, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
+            scene.Draw(rehearsal, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
+            if (targeted) target!.End(framebufferHeight);
+        }
         // Its copies are never drawn again; letting them go now also makes the releases' first native calls here.
         foreach (var renderer in rehearsal.rendering.allRenderers)
         {
             if (renderer.mesh is { } mesh) meshes.Release(mesh);
             if (renderer.sharedMaterial?.mainTexture is { } picture) textures.Release(picture);
         }
+    }
+
+    /// <summary>True when the last frame showed the still picture beneath a full-screen popup instead of drawing the view.</summary>
+    public bool showedStill => shownStill;
+
+    private static void ClipTo(GameArea area, int framebufferHeight)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.x, framebufferHeight - area.y - area.height, area.width, area.height);
     }
 
     /// <summary>raylib's 1 × 1 white texture, for controls without a picture.</summary>

@@ -17,6 +17,7 @@ internal sealed unsafe class GlFramebufferCalls
     public const uint FramebufferComplete = 0x8CD5;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
+    public const uint Linear = 0x2601;
 
     public delegate* unmanaged<int, uint*, void> genFramebuffers;
     public delegate* unmanaged<int, uint*, void> deleteFramebuffers;

@@ -15,11 +15,73 @@ public sealed class AudioSource : Component
     public float volume
     {
         get => volumeValue;
-        set => volumeValue = ClampUnit(value);
+        set
+        {
+            volumeValue = ClampUnit(value);
+            if (loopState != LoopState.Stopped) Output()?.SetLoopVolume(volumeValue);
+        }
     }
 
     /// <summary>A muted source plays nothing at all.</summary>
     public bool mute { get; set; }
+
+    /// <summary>What <see cref="Play"/> plays.</summary>
+    public AudioClip? clip { get; set; }
+
+    /// <summary>When set, <see cref="Play"/> loops <see cref="clip"/> on the output's looping channel (music).</summary>
+    public bool loop { get; set; }
+
+    /// <summary>True while this source's loop plays (not paused, not stopped).</summary>
+    public bool isPlaying => loopState == LoopState.Playing;
+
+    /// <summary>True while this source's loop is held by <see cref="Pause"/>.</summary>
+    public bool isPaused => loopState == LoopState.Paused;
+
+    private LoopState loopState;
+
+    /// <summary>
+    /// Plays <see cref="clip"/>: looping on the output's looping channel when <see cref="loop"/> is set (a clip
+    /// already looping there goes on), else once. Nothing happens where <see cref="PlayOneShot"/> would play nothing.
+    /// </summary>
+    public void Play()
+    {
+        if (!loop)
+        {
+            PlayOneShot(clip);
+            return;
+        }
+        if (clip is null || mute || !isActiveAndEnabled) return;
+        var output = gameObject.world!.audioOutput;
+        if (!output.isAvailable) return;
+        output.PlayLoop(clip, volumeValue);
+        loopState = LoopState.Playing;
+    }
+
+    /// <summary>Holds this source's loop where it is.</summary>
+    public void Pause()
+    {
+        if (loopState != LoopState.Playing || Output() is not { } output) return;
+        output.PauseLoop();
+        loopState = LoopState.Paused;
+    }
+
+    /// <summary>Lets this source's paused loop go on from where it was.</summary>
+    public void UnPause()
+    {
+        if (loopState != LoopState.Paused || Output() is not { } output) return;
+        output.ResumeLoop();
+        loopState = LoopState.Playing;
+    }
+
+    /// <summary>Stops this source's loop; its next play starts from the beginning.</summary>
+    public void Stop()
+    {
+        if (loopState == LoopState.Stopped) return;
+        Output()?.StopLoop();
+        loopState = LoopState.Stopped;
+    }
+
+    private IAudioOutput? Output() => gameObjectOrNull?.world?.audioOutput is { isAvailable: true } output ? output : null;
 
     /// <summary>
     /// Plays <paramref name="clip"/> once over whatever is playing, at <see cref="volume"/> × <paramref name="volumeScale"/>

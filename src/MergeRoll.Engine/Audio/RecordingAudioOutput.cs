@@ -31,6 +31,43 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void SetMasterVolume(float volume) => masterVolume = Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
 
+    /// <summary>The clip on the looping channel, playing or paused; null when stopped.</summary>
+    public AudioClip? loopClip { get; private set; }
+
+    public LoopState loopState { get; private set; }
+
+    public float loopVolume { get; private set; }
+
+    /// <summary>Times the looping channel started a clip from its beginning.</summary>
+    public int loopStarts { get; private set; }
+
+    public void PlayLoop(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!ReferenceEquals(clip, loopClip) || loopState == LoopState.Stopped) loopStarts++;
+        loopClip = clip;
+        loopState = LoopState.Playing;
+        SetLoopVolume(volume);
+    }
+
+    public void PauseLoop()
+    {
+        if (loopState == LoopState.Playing) loopState = LoopState.Paused;
+    }
+
+    public void ResumeLoop()
+    {
+        if (loopState == LoopState.Paused) loopState = LoopState.Playing;
+    }
+
+    public void StopLoop()
+    {
+        loopState = LoopState.Stopped;
+        loopClip = null;
+    }
+
+    public void SetLoopVolume(float volume) => loopVolume = Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
+
     /// <summary>Forgets what was played.</summary>
     public void Clear()
     {

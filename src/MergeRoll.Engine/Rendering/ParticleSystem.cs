@@ -139,6 +139,10 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
     {
         if (isPlaying && isEmitting) return;
         EnsureSeeded();
+        // A cycle's bursts get their room now, so a burst fired mid-game, however often, grows nothing.
+        int burst = 0;
+        for (int i = 0; i < burstsValue.Length; i++) burst += Math.Max(0, burstsValue[i].count);
+        EnsureBuffer(Math.Min(burst, maxParticlesValue));
         isPlaying = true;
         isEmitting = true;
         playTime = 0f;

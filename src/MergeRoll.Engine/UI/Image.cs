@@ -35,6 +35,13 @@ public sealed class Image : Graphic
         set => ringThicknessValue = NonNegative(value);
     }
 
+    /// <summary>
+    /// A sheet laid over the whole 3D view and every graphic drawn before it, such as a popup's dimming backdrop.
+    /// While one covers the screen at an unchanged colour, the renderer may show what lies beneath as the still
+    /// picture it made when the sheet came up, instead of drawing it again each frame.
+    /// </summary>
+    public bool coversView { get; set; }
+
     /// <summary>Whether and how only a part of the picture is shown; None draws it whole.</summary>
     public FillMethod fillMethod { get; set; } = FillMethod.None;
 

@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 
 namespace MergeRoll.Debugging;
 
-/// <summary><c>--open shop-balls|shop-hats|settings</c>: a debugging aid to see (and photograph) a screen without tapping to it.</summary>
+/// <summary><c>--open shop-balls|shop-hats|settings|victory|failed|rating</c>: a debugging aid to see (and photograph) a screen without tapping to it.</summary>
 public static class OpenCommandLine
 {
     private static readonly (string name, StartScreen screen)[] Names =
@@ -11,11 +11,16 @@ public static class OpenCommandLine
         ("shop-balls", StartScreen.ShopBalls),
         ("shop-hats", StartScreen.ShopHats),
         ("settings", StartScreen.Settings),
+        ("victory", StartScreen.Victory),
+        ("failed", StartScreen.Failed),
+        ("rating", StartScreen.Rating),
+        ("fall", StartScreen.Fall),
+        ("split", StartScreen.Split),
     ];
 
     private static readonly Option<StartScreen> Open = new("--open")
     {
-        Description = "Open a screen once the menu is up: shop-balls, shop-hats or settings (a debugging aid)",
+        Description = "Open a screen once the menu is up: shop-balls, shop-hats, settings, a popup over a started run: victory, failed, rating, or a moment of one: fall (pushed off the road), split (at size 3) (a debugging aid)",
         HelpName = "SCREEN",
         CustomParser = Parse,
     };
@@ -37,7 +42,7 @@ public static class OpenCommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         foreach (var (name, screen) in Names)
             if (text.Equals(name, StringComparison.OrdinalIgnoreCase)) return screen;
-        result.AddError($"--open {text}: expected shop-balls, shop-hats or settings.");
+        result.AddError($"--open {text}: expected shop-balls, shop-hats, settings, victory, failed, rating, fall or split.");
         return StartScreen.None;
     }
 }

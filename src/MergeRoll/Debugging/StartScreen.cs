@@ -7,4 +7,9 @@ public enum StartScreen
     ShopBalls,
     ShopHats,
     Settings,
+    Victory,
+    Failed,
+    Rating,
+    Fall,
+    Split,
 }

@@ -9,11 +9,23 @@ internal enum FramePhase : byte
     /// <summary>The main scene before the run starts.</summary>
     Menu,
 
-    /// <summary>The ball rolls: from the start tap until a popup ends the level.</summary>
+    /// <summary>The ball rolls: from the start tap until it reaches the goal.</summary>
     Run,
 
-    /// <summary>The victory or failure popup is up.</summary>
-    End,
+    /// <summary>The ball rolls through the goal, before the victory popup.</summary>
+    Goal,
+
+    /// <summary>The victory popup is up.</summary>
+    Victory,
+
+    /// <summary>The failure popup is up.</summary>
+    Failure,
+
+    /// <summary>The ball or hat shop is open.</summary>
+    Shop,
+
+    /// <summary>The settings popup is up.</summary>
+    Settings,
 
     /// <summary>A scene was loaded (built) in this frame.</summary>
     Load,

@@ -16,8 +16,6 @@ internal sealed class FrameTimesReport : Behaviour
     // An hour at 240 frames a second.
     private const int Capacity = 864_000;
 
-    private static readonly string[] PhaseNames = ["splash", "menu", "run", "end", "load"];
-
     private readonly WaitForEndOfFrame endOfFrame = new();
     private readonly float[] milliseconds = new float[Capacity];
     private readonly FramePhase[] phases = new FramePhase[Capacity];
@@ -39,7 +37,7 @@ internal sealed class FrameTimesReport : Behaviour
         using var writer = new StreamWriter(path);
         writer.WriteLine("# frame ms phase");
         for (int i = 0; i < count; i++)
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1} {milliseconds[i]:0.###} {PhaseNames[(int)phases[i]]}"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1} {milliseconds[i]:0.###} {FramePhases.Names[(int)phases[i]]}"));
     }
 
     private IEnumerator Record()

@@ -18,6 +18,9 @@ public sealed record MeasureOptions
     /// <summary>The autoplay bot also taps tap-to-play and goes on through the victory, failure and rating popups.</summary>
     public bool autoplayContinues { get; init; }
 
+    /// <summary>The autoplay bot also opens and closes the settings popup and the ball shop in each menu.</summary>
+    public bool autoplayVisitsScreens { get; init; }
+
     /// <summary>The autoplay bot waits for a real tap on tap-to-play before it steers each run.</summary>
     public bool autoplayAfterTap { get; init; }
 

@@ -36,7 +36,7 @@ public sealed class RunMeasures : IDisposable
         if ((options.autoplayContinues || options.autoplayAfterTap) && session.bot is null)
             throw new InvalidOperationException("the bot's extra duties need the bot (--autoplay).");
         if (options.reportStartup) StartupReport.Attach(world);
-        if (options.autoplayContinues) AutoplayTapper.Attach(world);
+        if (options.autoplayContinues) AutoplayTapper.Attach(world, options.autoplayVisitsScreens);
         if (options.autoplayAfterTap) BotHandover.Attach(world, session.bot!);
         var frames = options.framesPath is null ? null : FrameTimesReport.Attach(world);
         var state = options.statePath is { } file ? StateReport.Attach(host, session, file, host.GameToWindowPixels) : null;

@@ -81,12 +81,48 @@ public class AudioSourceTests
         Assert.Equal(expected, host.audio.played.Single().volume, 1e-6f);
     }
 
+    [Fact]
+    public void A_looping_source_plays_on_the_outputs_loop_channel_and_pauses_resumes_and_stops_it()
+    {
+        var music = Source("Music");
+        music.clip = Merge;
+        music.loop = true;
+        music.volume = 0.4f;
+
+        music.Play();
+        Assert.Equal((Merge, LoopState.Playing, 0.4f), (host.audio.loopClip, host.audio.loopState, host.audio.loopVolume));
+        Assert.True(music.isPlaying);
+        Assert.Empty(host.audio.played);
+
+        music.Pause();
+        Assert.Equal(LoopState.Paused, host.audio.loopState);
+        Assert.True(music.isPaused);
+        music.UnPause();
+        music.volume = 0.2f;
+        Assert.Equal((LoopState.Playing, 0.2f), (host.audio.loopState, host.audio.loopVolume));
+        music.Play();
+        Assert.Equal(1, host.audio.loopStarts);
+
+        music.Stop();
+        Assert.Equal((null, LoopState.Stopped), (host.audio.loopClip, host.audio.loopState));
+        Assert.False(music.isPlaying);
+
+        music.loop = false;
+        music.Play();
+        Assert.Equal(Merge, host.audio.played.Single().clip);
+    }
+
     private sealed class NoDevice : IAudioOutput
     {
         public int plays;
         public bool isAvailable => false;
         public void Play(AudioClip clip, float volume) => plays++;
         public void SetMasterVolume(float volume) { }
+        public void PlayLoop(AudioClip clip, float volume) => plays++;
+        public void PauseLoop() { }
+        public void ResumeLoop() { }
+        public void StopLoop() { }
+        public void SetLoopVolume(float volume) { }
     }
 
     [Fact]

@@ -37,11 +37,30 @@ public sealed class SoundClipTests
     [Fact]
     public void The_set_fills_every_sound_field_of_the_data_hub()
     {
-        var fields = typeof(KXDataConfig).GetFields().Where(f => f.FieldType == typeof(AudioClip)).Select(f => f.Name).Order();
+        var fields = typeof(KXDataConfig).GetFields().Where(f => f.FieldType == typeof(AudioClip)).Select(f => f.Name).ToList();
+        var music = GameContent.Music;
 
-        Assert.Equal(fields, GameContent.AllSounds.Select(c => c.name).Order());
+        Assert.Equal(fields.Order(), GameContent.AllSounds.Select(c => c.name).Concat([music.menu.name, music.run.name]).Order());
         Assert.Equal(19, GameContent.AllSounds.Distinct().Count());
         Assert.Same(GameContent.Sounds.soundMerge, GameContent.AllSounds.Single(c => c.name == "soundMerge"));
+    }
+
+    [Theory]
+    [InlineData("musicMenu", 4 * 4 * 60.0 / 84)]
+    [InlineData("musicRun", 8 * 4 * 60.0 / 112)]
+    public void Each_music_loop_lasts_its_bars_joins_its_end_to_its_start_and_peaks_at_the_effects_level(string name, double seconds)
+    {
+        var music = GameContent.Music;
+        var clip = name == music.menu.name ? music.menu : music.run;
+        var samples = clip.samples.ToArray();
+
+        Assert.Equal(seconds, samples.Length / (double)clip.sampleRate, 3);
+        float largestStep = 0f;
+        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        // Across the seam the wave moves no more than it does anywhere inside the loop.
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, $"seam step {MathF.Abs(samples[0] - samples[^1])} over {largestStep}");
+        Assert.InRange(samples.Max(MathF.Abs), 0.3f, ClipMastering.PeakLevel + 1e-4f);
+        Assert.True(ClipMastering.LoudestWindowRms(samples) <= ClipMastering.LoudnessCap + 1e-4f);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class FallTests
 
         Assert.True(run.player.transform.position.Y < -5f);
         Assert.Equal(1, run.Played("soundSplit"));
-        Assert.Single(run.FindAll("FailBurst"));
+        Assert.Single(run.FindShown("FailBurst"));
         run.RetryAfterFailure();
         Assert.Equal(loads + 1, run.world.scenes.loadCount);
         Assert.Equal(2, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));
@@ -37,7 +37,7 @@ public sealed class FallTests
         run.host.RunFrames(10);
 
         Assert.Equal(2, run.Played("soundSplit"));
-        Assert.Single(run.FindAll("FailBurst"));
+        Assert.Single(run.FindShown("FailBurst"));
         run.RetryAfterFailure();
         Assert.Equal(loads + 1, run.world.scenes.loadCount);
     }

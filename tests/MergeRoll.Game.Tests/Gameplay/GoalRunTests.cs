@@ -72,9 +72,11 @@ public sealed class GoalRunTests
         Assert.Equal(KXCharacter.VerticalLock, run.body.constraints);
         Assert.Equal(0.05f, run.body.mass);
 
+        // The goal's slow-motion beat holds time back: the waits after the stop count game time.
+        float stoppedAt = run.world.time.time;
         var confetti = firstScene.trackManager.mParConfetti1;
         Assert.False(confetti.activeSelf);
-        run.host.RunSeconds(0.85f);
+        run.RunUntil(() => run.world.time.time >= stoppedAt + 0.85f, 3f, "0.85 s of game time");
         Assert.True(confetti.activeSelf);
         Assert.True(firstScene.trackManager.mParConfetti2.activeSelf);
         var ball = run.player.transform.position;
@@ -84,7 +86,7 @@ public sealed class GoalRunTests
         Assert.Equal(1, run.Played("soundGoalFinalConfetti"));
         Assert.Equal(1, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));
 
-        run.host.RunSeconds(2.2f);
+        run.RunUntil(() => run.world.time.time >= stoppedAt + 3.05f, 4f, "3.05 s of game time");
         Assert.Equal(2, KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL));
         run.ContinueAfterVictory();
         Assert.NotSame(firstScene, run.scene);

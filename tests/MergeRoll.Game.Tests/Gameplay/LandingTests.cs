@@ -33,7 +33,7 @@ public sealed class LandingTests(ITestOutputHelper output)
         output.WriteLine($"size {size}, drop {dropHeight}: vertical impulse {impulse:F1}");
         Assert.Equal(hard, impulse > KXCharacterCollider.HardLandingImpulse);
         Assert.Equal(hard ? 1 : 0, run.Played("soundColliPlane"));
-        Assert.Equal(hard ? 1 : 0, run.FindAll("Dust").Count);
+        Assert.Equal(hard ? 1 : 0, run.FindShown("Dust").Count);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public sealed class PlayerMergeTests
         Assert.Equal(1, run.Played("soundMerge"));
         Assert.Equal(0, run.Knocks);
         Assert.Same(KXDataConfig.GetBallMaterial(4), run.player.ball.GetComponent<MergeRoll.Engine.Rendering.MeshRenderer>()!.sharedMaterial);
-        var flash = Assert.Single(run.FindAll("EatFlash"));
+        var flash = Assert.Single(run.FindShown("EatFlash"));
         Assert.Same(run.player.transform, flash.transform.parent);
         Assert.Equal(new Vector3(1.5f), flash.transform.localScale);
 

@@ -109,6 +109,9 @@ internal sealed class RunHost
         return found;
     }
 
+    /// <summary>The objects named <paramref name="name"/> on show (active), such as the effects the run reuses.</summary>
+    public List<GameObject> FindShown(string name) => FindAll(name).FindAll(found => found.activeInHierarchy);
+
     /// <summary>Level templates named "TestTrack1", "TestTrack2", … in play order.</summary>
     public static Template[] Templates(params TestTrack[] tracks) =>
         tracks.Select((track, i) => track.ToTemplate("TestTrack" + (i + 1))).ToArray();

@@ -34,14 +34,14 @@ public sealed class SplitTests
         Assert.Equal(p.Y, dropped.transform.position.Y, 3);
         Assert.Equal(p.Z - 0.8f, dropped.transform.position.Z, 3);
 
-        var burst = Assert.Single(run.FindAll("SplitBurst"));
+        var burst = Assert.Single(run.FindShown("SplitBurst"));
         Assert.Equal(run.config.LST_BALL_COLOR[4], burst.GetComponent<ParticleSystem>()!.startColor);
         Assert.Equal(run.config.LST_BALL_COLOR[4], burst.transform.GetChild(0).GetComponent<ParticleSystem>()!.startColor);
 
         run.host.RunSeconds(0.3f);
         Assert.False(run.player.IsDuringBroken);
         run.host.RunSeconds(2f);
-        Assert.Empty(run.FindAll("SplitBurst"));
+        Assert.Empty(run.FindShown("SplitBurst"));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class SplitTests
 
         Assert.Equal(0, firstPlayer.mMainIndex);
         Assert.Equal(2, run.Played("soundSplit"));
-        Assert.Single(run.FindAll("FailBurst"));
+        Assert.Single(run.FindShown("FailBurst"));
         Assert.Empty(run.FindAll("FoodBall0"));
         Assert.False(run.steering.IsUpdated);
         Assert.Equal(0.05f, run.body.mass);

@@ -137,6 +137,6 @@ public sealed class LevelFileTests
 
         Assert.Equal("Plain", Assert.Single(templates).name);
         Assert.True(log.Contains(LogLevel.Error, "No level file could be used"));
-        Assert.Equal(5, templates[0].Build().transform.childCount);
+        Assert.Equal(6, templates[0].Build().transform.childCount);
     }
 }

@@ -59,6 +59,24 @@ public sealed class FailedPopupTests
         Assert.True(popup.goBtnTryAgain.GetComponent<LoopingAnimation>()!.enabled);
     }
 
+    [Theory]
+    [InlineData(450, 1080f)]
+    [InlineData(1440, 1440f)]
+    public void Both_entrances_start_their_texts_clear_of_the_canvas_on_a_narrow_window_too(int width, float offset)
+    {
+        var narrow = new ScreensHost(width, width * 16 / 9);
+        var failed = PopupFailedBuilder.Build(narrow.Canvas);
+        var victory = PopupVictoryBuilder.Build(narrow.Canvas);
+
+        failed.Show(ENUM_TYPE_OF_FAILED.SPIKE);
+        victory.Show(1);
+
+        Assert.Equal(failed.posTxtLevel.X - offset, failed.txtLevel.transform.localPosition.X);
+        Assert.Equal(failed.posPnlTitle.X + offset, failed.goPnlTitle.transform.localPosition.X);
+        Assert.Equal(victory.posDefTxtLevel.X - offset, victory.txtLevel.transform.localPosition.X);
+        Assert.Equal(victory.posDefPnlTitle.X + offset, victory.goPnlTitle.transform.localPosition.X);
+    }
+
     [Fact]
     public void Trying_again_reloads_the_same_level_without_a_start_interstitial()
     {

@@ -146,6 +146,7 @@ public sealed class VictoryPopupTests
         screens.Run(1.2f);
         Assert.Equal("60", popup.txtCoinReward.text);
         Assert.Equal(Vector3.Zero, popup.goBtnClaim.transform.localScale);
+        Assert.Equal(popup.goBtnClaim.transform.localPosition, popup.goBtnNoThanks.transform.localPosition);
         Assert.False(ClaimEnabled);
         Assert.True(ContinueEnabled);
     }

@@ -20,6 +20,7 @@ public static class GameContent
 {
     // Made once by whichever thread asks first; others asking meanwhile wait for that one.
     private static readonly Lazy<SoundSet> LazySounds = new(SoundSet.Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<MusicLoops> LazyMusic = new(MusicLoops.Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Template[]> Levels = new(() => [.. LevelTemplates.CreateAll(FoodBallFactory.Create)], LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
@@ -33,6 +34,7 @@ public static class GameContent
         _ = Task.Run(static () => BallLooks.All);
         _ = Task.Run(static () => Levels.Value);
         _ = Task.Run(static () => LazySounds.Value);
+        _ = Task.Run(static () => LazyMusic.Value);
     }
 
     /// <summary>The 99 ball materials, theme-major (entry t × 11 + i: size i in theme t).</summary>
@@ -70,6 +72,9 @@ public static class GameContent
 
     /// <summary>The nineteen sound clips, by the names of the data hub's sound fields.</summary>
     public static SoundSet Sounds => LazySounds.Value;
+
+    /// <summary>The menu's and the run's music loops.</summary>
+    public static MusicLoops Music => LazyMusic.Value;
 
     /// <summary>All nineteen clips.</summary>
     public static IReadOnlyList<AudioClip> AllSounds => LazySounds.Value.All;

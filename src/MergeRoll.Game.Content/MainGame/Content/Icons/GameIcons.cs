@@ -25,6 +25,13 @@ public static class GameIcons
         PicturePart.Box(new Vector2(0f, -0.18f), new Vector2(0.6f, 0.08f)).Cut(),
         PicturePart.Box(new Vector2(0f, -0.5f), new Vector2(0.92f, 0.12f), 0.1f));
 
+    /// <summary>Three spikes standing on a bar: what ends a run, for the failure ribbon.</summary>
+    public static readonly VectorPicture Spikes = new("Spikes",
+        PicturePart.Triangle(new Vector2(-0.9f, -0.5f), new Vector2(-0.3f, -0.5f), new Vector2(-0.6f, 0.42f)).Grown(0.04f),
+        PicturePart.Triangle(new Vector2(-0.32f, -0.5f), new Vector2(0.32f, -0.5f), new Vector2(0f, 0.9f)).Grown(0.04f),
+        PicturePart.Triangle(new Vector2(0.3f, -0.5f), new Vector2(0.9f, -0.5f), new Vector2(0.6f, 0.42f)).Grown(0.04f),
+        PicturePart.Box(new Vector2(0f, -0.68f), new Vector2(0.95f, 0.16f), 0.1f));
+
     /// <summary>A video camera: a rounded body with its lens to the right.</summary>
     public static readonly VectorPicture Video = new("Video",
         PicturePart.Box(new Vector2(-0.22f, 0f), new Vector2(0.62f, 0.48f), 0.14f),

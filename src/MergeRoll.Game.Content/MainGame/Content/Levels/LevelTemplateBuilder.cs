@@ -1,5 +1,6 @@
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
+using MergeRoll.Game.MainGame.Content.Surroundings;
 
 namespace MergeRoll.Game.MainGame.Content.Levels;
 
@@ -8,7 +9,8 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// the track manager reads:
 /// 0 the base-height reference at the start; 1 the goal, whose child 0 holds the goal road (0), the end wall (1) and
 /// the markers of sizes 0–10 (2–12), and whose child 1 is the "GoalStart" strip; 2 the track slabs with their fall
-/// triggers; 3 the spikes; 4 the food groups. Meshes are made once per level and shared by every copy.
+/// triggers; 3 the spikes; 4 the food groups; 5 the world around the road. Meshes are made once per level and
+/// shared by every copy.
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
@@ -21,6 +23,7 @@ internal sealed class LevelTemplateBuilder
     private readonly Mesh goalRoadMesh;
     private readonly Mesh goalStripMesh;
     private readonly Func<int, GameObject> createFood;
+    private readonly LevelScenery scenery;
     private readonly int groundLayer = LayerMask.NameToLayer(LevelTags.GroundLayerName);
 
     public LevelTemplateBuilder(LevelData level, Func<int, GameObject> createFood)
@@ -39,6 +42,7 @@ internal sealed class LevelTemplateBuilder
         }
         goalRoadMesh = RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad");
         goalStripMesh = RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette);
+        scenery = new LevelScenery(geometry, level.look, level.name);
     }
 
     public GameObject Build()
@@ -50,6 +54,7 @@ internal sealed class LevelTemplateBuilder
         BuildTrack(Child(root, "Track", Vector3.Zero));
         BuildSpikes(Child(root, "Obstacles", Vector3.Zero));
         BuildFood(Child(root, "Food", Vector3.Zero));
+        scenery.Build(root);
         return root;
     }
 

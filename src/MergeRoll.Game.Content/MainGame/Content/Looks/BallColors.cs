@@ -25,6 +25,9 @@ public static class BallColors
         Color.FromRgba8(194, 24, 155),
     ];
 
+    /// <summary>A fresh copy of the colours of sizes 0–10.</summary>
+    public static Color[] All() => [.. Colors];
+
     /// <summary>The colour of size <paramref name="size"/> (0–10).</summary>
     public static Color Of(int size)
     {

@@ -40,5 +40,8 @@ public static class DataConfigInputs
         config.soundButtonSwitch = sounds.soundButtonSwitch;
         config.soundButtonClick = sounds.soundButtonClick;
         config.soundPlayStart = sounds.soundPlayStart;
+        var music = GameContent.Music;
+        config.musicMenu = music.menu;
+        config.musicRun = music.run;
     }
 }

@@ -84,6 +84,9 @@ public static class MainSceneBuilder
 
         var trackObject = builder.Add(new GameObject("TrackManager"));
         var trackManager = trackObject.AddComponent<KXTrackManager>();
+        var music = builder.Add(new GameObject("Music")).AddComponent<KXMusicPlayer>();
+        music.source = music.gameObject.AddComponent<AudioSource>();
+        music.trackManager = trackManager;
 
         var player = PlayerBallBuilder.Build(builder, trackManager, cameraController, camera);
         cameraController.target = player.gameObject;

@@ -38,6 +38,28 @@ public static class MainSceneLook
         return sun;
     }
 
+    /// <summary>
+    /// The short trail a fast ball leaves: soft dots in the ball's colour that fade within a quarter second. It emits
+    /// nothing until the ball's feel turns it up with speed.
+    /// </summary>
+    public static GameObject SpeedTrail()
+    {
+        var trail = new GameObject("SpeedTrail");
+        var particles = trail.AddComponent<ParticleSystem>();
+        particles.looping = true;
+        particles.emissionRate = 0f;
+        particles.shape = ParticleShape.Sphere;
+        particles.shapeRadius = 0.2f;
+        particles.startSpeed = new FloatRange(0f, 0.2f);
+        particles.startLifetime = new FloatRange(0.18f, 0.28f);
+        particles.startSize = new FloatRange(0.4f, 0.6f);
+        particles.fadeOverLifetime = true;
+        particles.simulationSpace = ParticleSimulationSpace.World;
+        particles.maxParticles = 40;
+        particles.material = new Material(ShaderKind.Particle, "SpeedTrail");
+        return trail;
+    }
+
     /// <summary>A faint sparkle trail the ball carries while it runs; hidden when the run fails.</summary>
     public static GameObject Trail()
     {

@@ -8,11 +8,12 @@ using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
 /// <summary>
-/// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and the
-/// decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the rating on
-/// top since it opens over the victory popup; the pause screen under the settings popup, which opens over it), the
-/// controller's own canvas above them, the top panels that carry message ribbons, flying coins, the sound badge
-/// and the frame-rate readout, and the keyboard's focus ring on a layer above everything.
+/// The screen half of the main scene, in three layers: the menu canvas (the menu, the run's level label and heads-up
+/// display, and the decor shop), the popup canvas above it (victory, failure, offline reward, settings and rating, the
+/// rating on top since it opens over the victory popup; the pause screen under the settings popup, which opens over
+/// it), the controller's own canvas above them, the top panels that carry message ribbons, flying coins, the growth
+/// pop and the split flash, the sound badge and the frame-rate readout, and the keyboard's focus ring on a layer
+/// above everything.
 /// </summary>
 public static class MainSceneScreens
 {
@@ -38,6 +39,7 @@ public static class MainSceneScreens
         var menu = Layer(builder, MenuCanvasName, MenuLayer);
         MainMenuBuilder.Build(menu, mainScene, canvasHeight);
         mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, scene.shopBalls, mainScene, scene.trackManager).gameObject;
+        mainScene.m_PanelRunHud = RunHudBuilder.Build(menu, scene.trackManager, scene.player).gameObject;
 
         var popups = Layer(builder, PopupCanvasName, PopupLayer);
         mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);
@@ -50,6 +52,7 @@ public static class MainSceneScreens
 
         var badge = SoundBadgeBuilder.Build(mainScene.transform);
         DesktopKeys(builder, popups, mainScene.m_PopupSetting, pause, badge);
+        GrowthPopBuilder.Build(mainScene.transform, scene.player, scene.camera);
         FrameRate(mainScene.transform, showFrameRate);
         FocusRingScreen.Build(builder);
     }

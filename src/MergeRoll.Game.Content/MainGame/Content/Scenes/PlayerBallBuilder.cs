@@ -1,6 +1,7 @@
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Engine.Scenes;
+using MergeRoll.Game.MainGame.Content.Looks;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
@@ -51,6 +52,14 @@ public static class PlayerBallBuilder
         steering.rbCharacter = body;
         steering.mCamera = camera;
         root.AddComponent<KXKeyboardSteering>().inputController = steering;
+        var juice = root.AddComponent<KXBallJuice>();
+        juice.character = character;
+        juice.body = body;
+        juice.visual = ball.transform;
+        var speedTrail = MainSceneLook.SpeedTrail();
+        speedTrail.transform.SetParent(root.transform, worldPositionStays: false);
+        juice.speedTrail = speedTrail.GetComponent<ParticleSystem>();
+        juice.sizeColors = BallColors.All();
         decors.classPlayer = character;
 
         // The hat object wakes first: the ball's reset refreshes the hat.

@@ -31,7 +31,7 @@ public static class ConsentFormBuilder
 
         var root = ScreenKit.Fill(canvasObject.transform, RootName);
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var t = root.transform;
         ScreenKit.Panel(t, "Card", new Vector2(0f, -20f), new Vector2(640f, 780f), ScreenKit.PanelFace);
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 330f), new Vector2(480f, 112f));

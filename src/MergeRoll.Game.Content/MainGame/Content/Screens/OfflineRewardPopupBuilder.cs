@@ -1,5 +1,4 @@
 using MergeRoll.Engine.Rendering;
-using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Content.Icons;
 using MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
@@ -21,7 +20,7 @@ public static class OfflineRewardPopupBuilder
     {
         var root = ScreenKit.Fill(parent, RootName);
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var popup = root.AddComponent<KXPopupRewardOffline>();
         var t = root.transform;
 

@@ -27,9 +27,9 @@ public static class PopupFailedBuilder
 
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 340f), new Vector2(540f, 116f));
         ScreenKit.Paint(title, ScreenKit.Loss, corner: 58f).raycastTarget = false;
-        // A ball at each end, as the win ribbon carries a star at each: a cross there would read as a close button.
-        ScreenKit.Icon(title.transform, "IconBallLeft", new Vector2(-222f, 0f), 66f, GameIcons.Ball, Color.white);
-        ScreenKit.Icon(title.transform, "IconBallRight", new Vector2(222f, 0f), 66f, GameIcons.Ball, Color.white);
+        // Spikes at each end, as the win ribbon carries a star at each: a cross there would read as a close button.
+        ScreenKit.Icon(title.transform, "IconSpikesLeft", new Vector2(-214f, 4f), 70f, GameIcons.Spikes, Color.white);
+        ScreenKit.Icon(title.transform, "IconSpikesRight", new Vector2(214f, 4f), 70f, GameIcons.Spikes, Color.white);
         ScreenKit.Label(title.transform, "TxtTitle", Vector2.Zero, new Vector2(380f, 100f), "FAILED", 62f);
         popup.goPnlTitle = title;
 

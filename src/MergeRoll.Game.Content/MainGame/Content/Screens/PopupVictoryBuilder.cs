@@ -28,6 +28,9 @@ public static class PopupVictoryBuilder
         var t = root.transform;
         ScreenKit.Dim(t);
 
+        // A dark plate behind the level and the ribbon: what the camera sees at the goal (the yellow end wall)
+        // would show through the dim right there and read as a stray box.
+        ScreenKit.Paint(ScreenKit.Box(t, "HeaderPlate", new Vector2(0f, 410f), new Vector2(480f, 180f)), ScreenKit.PanelInset, corner: 56f).raycastTarget = false;
         popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -34f), new Vector2(620f, 828f), ScreenKit.PanelFace);
         popup.txtLevel = ScreenKit.Label(t, "TxtLevel", new Vector2(0f, 472f), new Vector2(620f, 96f), "LEVEL 1", 76f);
 

@@ -27,12 +27,12 @@ public static class RatingPopupBuilder
     {
         var root = ScreenKit.Fill(parent, RootName);
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var popup = root.AddComponent<KXPopupRating>();
         var t = root.transform;
 
         popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -20f), new Vector2(640f, 680f), ScreenKit.PanelFace);
-        var title = ScreenKit.Box(t, "PnlTitle", new Vector2(-10f, 310f), new Vector2(420f, 112f));
+        var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 310f), new Vector2(400f, 112f));
         ScreenKit.Paint(title, ScreenKit.Gold, corner: 56f).raycastTarget = false;
         ScreenKit.Label(title.transform, "TxtTitle", Vector2.Zero, new Vector2(380f, 100f), "RATE US", 60f);
 
@@ -57,8 +57,9 @@ public static class RatingPopupBuilder
 
         var rate = ScreenKit.TapButton(t, RateButtonName, new Vector2(0f, -180f), new Vector2(440f, 128f), ScreenKit.Go, popup.onClickRating, pulse: true);
         rate.defaultFocus = true;
-        ScreenKit.Icon(rate.transform, "IconStar", new Vector2(-130f, 0f), 64f, ImageShape.IconStar, ScreenKit.Gold);
-        ScreenKit.Label(rate.transform, "TxtRate", new Vector2(40f, 0f), new Vector2(260f, 110f), "RATE", 58f);
+        // The star and the word are centred on the button as one group.
+        ScreenKit.Icon(rate.transform, "IconStar", new Vector2(-86f, 0f), 64f, ImageShape.IconStar, ScreenKit.Gold);
+        ScreenKit.Label(rate.transform, "TxtRate", new Vector2(44f, 0f), new Vector2(200f, 110f), "RATE", 58f);
         return popup;
     }
 }

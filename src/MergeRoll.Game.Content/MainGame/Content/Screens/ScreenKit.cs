@@ -46,7 +46,16 @@ public static class ScreenKit
     {
         var sheet = Fill(parent, "Backdrop");
         UIObject.Rect(sheet).sizeDelta = new Vector2(1440f, 2880f);
-        return Paint(sheet, Backdrop, ImageShape.Rectangle, 0f);
+        return PaintBackdrop(sheet);
+    }
+
+    /// <summary>Paints <paramref name="obj"/> as a dimming sheet over everything drawn before it.</summary>
+    public static Image PaintBackdrop(GameObject obj)
+    {
+        var image = Paint(obj, Backdrop, ImageShape.Rectangle, 0f);
+        // Nothing beneath moves much behind the dim; the renderer may keep it as a still picture.
+        image.coversView = true;
+        return image;
     }
 
     public static Image Paint(GameObject obj, Color color, ImageShape shape = ImageShape.RoundedRectangle, float corner = Corner)

@@ -28,19 +28,19 @@ public static class SettingsPopupBuilder
         var root = ScreenKit.Fill(parent, RootName);
         // Hidden from the start: popups wait for their first show, and nothing wakes half-built.
         root.SetActive(false);
-        ScreenKit.Paint(root, ScreenKit.Backdrop, ImageShape.Rectangle, 0f);
+        ScreenKit.PaintBackdrop(root);
         var popup = root.AddComponent<KXPopupSetting>();
         var t = root.transform;
 
         popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -10f), new Vector2(640f, 1000f), ScreenKit.PanelFace);
-        // The ribbon straddles the card's top edge, centred as the other popups' are; the close button keeps to the
-        // card's corner, clear of it.
+        // The ribbon straddles the card's top edge, centred as the other popups' are; the close button sits inside
+        // the card's corner, below the ribbon's height and clear of it.
         var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 490f), new Vector2(400f, 108f));
         ScreenKit.Paint(title, ScreenKit.Calm, corner: 54f).raycastTarget = false;
         ScreenKit.Icon(title.transform, "IconGear", new Vector2(-142f, 0f), 62f, ImageShape.IconGear, Color.white);
         ScreenKit.Label(title.transform, "TxtTitle", new Vector2(30f, 0f), new Vector2(290f, 96f), "SETTINGS", 54f);
 
-        var close = ScreenKit.TapButton(t, CloseButtonName, new Vector2(292f, 474f), new Vector2(104f, 104f), ScreenKit.Loss, popup.onClickClose);
+        var close = ScreenKit.TapButton(t, CloseButtonName, new Vector2(258f, 428f), new Vector2(100f, 100f), ScreenKit.Loss, popup.onClickClose);
         ScreenKit.Icon(close.transform, "IconClose", Vector2.Zero, 52f, ImageShape.IconClose, Color.white);
 
         popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 322f), "SOUND", SoundSwitchName, popup.onClickSound);

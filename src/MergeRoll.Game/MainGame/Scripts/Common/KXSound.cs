@@ -6,7 +6,8 @@ namespace MergeRoll.Game.MainGame.Scripts.Common;
 
 /// <summary>
 /// The game's one-shot sound effects, one operation per event, played on the source the current scene hands over
-/// and only while the player's sound setting is on. The game plays no music.
+/// and only while the player's sound setting is on; and its music, looped on the music channel under the effects,
+/// heard only while the sound setting is on and not paused or stopped.
 /// </summary>
 public sealed class KXSound
 {
@@ -15,8 +16,18 @@ public sealed class KXSound
     /// <summary>Where effects play; set by each scene.</summary>
     public AudioSource? mSoundFX;
 
-    /// <summary>The music channel; no scene supplies one.</summary>
+    /// <summary>The music channel; the main scene supplies one.</summary>
     public AudioSource? mMusicFX;
+
+    /// <summary>How loud the music plays: well under the effects, which are made to one level at full volume.</summary>
+    public const float MUSIC_VOLUME = 0.4f;
+
+    // The music asked for, and whether PauseMusic holds it; the channel follows them and the sound setting.
+    private AudioClip? mMusicClip;
+    private bool mIsMusicPaused;
+
+    /// <summary>The music asked for last; null after <see cref="StopMusic"/>.</summary>
+    public AudioClip? MusicClip => mMusicClip;
 
     static KXSound() => ProcessWideState.Register(nameof(KXSound), () => _instance = null);
 
@@ -40,14 +51,68 @@ public sealed class KXSound
         mSoundFX.PlayOneShot(clip);
     }
 
-    // The game has no music: the play calls are silent by design, so there is never anything to pause or stop.
-    public void PlayMusic(AudioClip? clip) { }
+    /// <summary>Loops <paramref name="clip"/> as the music; the clip already playing goes on where it is.</summary>
+    public void PlayMusic(AudioClip? clip)
+    {
+        if (clip is null) return;
+        mMusicClip = clip;
+        mIsMusicPaused = false;
+        RefreshMusic();
+    }
 
-    public void ResumeMusic(AudioClip? clip) { }
+    /// <summary>Lets paused music go on; after a stop, <paramref name="clip"/> (when given) starts again.</summary>
+    public void ResumeMusic(AudioClip? clip)
+    {
+        if (clip is not null && mMusicClip is null) mMusicClip = clip;
+        mIsMusicPaused = false;
+        RefreshMusic();
+    }
 
-    public void PauseMusic() { }
+    /// <summary>Holds the music where it is, when a channel is set.</summary>
+    public void PauseMusic()
+    {
+        mIsMusicPaused = true;
+        if (LiveMusic() is { } source) source.Pause();
+    }
 
-    public void StopMusic() { }
+    /// <summary>Stops the music, when a channel is set; only a new play or resume with a clip starts it again.</summary>
+    public void StopMusic()
+    {
+        mMusicClip = null;
+        mIsMusicPaused = false;
+        if (LiveMusic() is { } source) source.Stop();
+    }
+
+    /// <summary>
+    /// Brings the music channel in line with the sound setting and the music asked for: the sound switch turned off
+    /// holds the music, turned on lets it go on. Called every frame by the scene's music player; it allocates nothing.
+    /// </summary>
+    public void RefreshMusic()
+    {
+        if (LiveMusic() is not { } source) return;
+        bool audible = KXDataConfig.IS_SOUND_SFX && mMusicClip is not null && !mIsMusicPaused;
+        if (audible)
+        {
+            if (source.isPaused && ReferenceEquals(source.clip, mMusicClip))
+            {
+                source.UnPause();
+            }
+            else if (!source.isPlaying || !ReferenceEquals(source.clip, mMusicClip))
+            {
+                source.clip = mMusicClip;
+                source.loop = true;
+                source.volume = MUSIC_VOLUME;
+                source.Play();
+            }
+        }
+        else if (source.isPlaying)
+        {
+            if (mMusicClip is null) source.Stop();
+            else source.Pause();
+        }
+    }
+
+    private AudioSource? LiveMusic() => mMusicFX is { isDestroyed: false } source ? source : null;
 
     public void PlayIntro() => PlaySound(Clips.soundIntro);
 

@@ -47,6 +47,10 @@ public sealed partial class KXDataConfig : Behaviour
     public AudioClip? soundButtonClick;
     public AudioClip? soundPlayStart;
 
+    /// <summary>The music loops: under the menu, and under the run.</summary>
+    public AudioClip? musicMenu;
+    public AudioClip? musicRun;
+
     /// <summary>Ball looks by theme row and size column; built by <see cref="InitData"/>.</summary>
     public List<List<Material>> dataMatrixBallMaterial = [];
 

@@ -5,12 +5,18 @@ namespace MergeRoll.Game.MainGame.Scripts.Helpers;
 
 /// <summary>
 /// The game's tween calls: each builds its parameter table (the value, then "easeType", "loopType", "time",
-/// "delay" and any extras) and starts the matching tween of the object's world.
+/// "delay" and any extras) and starts the matching tween of the object's world. The plain scale, turn and move
+/// calls, made while the ball rolls, go straight to the typed tweens when their names are known, which build no
+/// table; an unknown name takes the table's way, which says what it does with it.
 /// </summary>
 public static class KXTweenHelper
 {
-    public static void ScaleTo(GameObject obj, Vector3 scale, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
-        TweensOf(obj)?.ScaleTo(obj, Table("scale", scale, timeRun, easeType, delayBegin, loopType));
+    public static void ScaleTo(GameObject obj, Vector3 scale, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none)
+    {
+        if (TweensOf(obj) is not { } tweens) return;
+        if (Typed(timeRun, easeType, delayBegin, loopType) is { } options) tweens.ScaleTo(obj, scale, options);
+        else tweens.ScaleTo(obj, Table("scale", scale, timeRun, easeType, delayBegin, loopType));
+    }
 
     /// <summary>Scales like the plain form, then calls <paramref name="funcOnCompleted"/> on the components of <paramref name="target"/>.</summary>
     public static void ScaleTo(GameObject obj, Vector3 scale, float timeRun, string easeType, GameObject target, string funcOnCompleted, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
@@ -21,8 +27,12 @@ public static class KXTweenHelper
     public static void ScaleBy(GameObject obj, Vector3 scale, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
         TweensOf(obj)?.ScaleBy(obj, Table("amount", scale, timeRun, easeType, delayBegin, loopType));
 
-    public static void RotateTo(GameObject obj, Vector3 rotation, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
-        TweensOf(obj)?.RotateTo(obj, Table("rotation", rotation, timeRun, easeType, delayBegin, loopType));
+    public static void RotateTo(GameObject obj, Vector3 rotation, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none)
+    {
+        if (TweensOf(obj) is not { } tweens) return;
+        if (Typed(timeRun, easeType, delayBegin, loopType) is { } options) tweens.RotateTo(obj, rotation, options);
+        else tweens.RotateTo(obj, Table("rotation", rotation, timeRun, easeType, delayBegin, loopType));
+    }
 
     public static void RotateBy(GameObject obj, Vector3 rotation, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
         TweensOf(obj)?.RotateBy(obj, Table("amount", rotation, timeRun, easeType, delayBegin, loopType));
@@ -74,6 +84,11 @@ public static class KXTweenHelper
 
     public static void LookUpdate(GameObject obj, Vector3 looktarget, float timeRun, string easeType, float delayBegin = 0f, string loopType = KXTweenLoopType.none) =>
         TweensOf(obj)?.LookUpdate(obj, Table("looktarget", looktarget, timeRun, easeType, delayBegin, loopType));
+
+    private static TweenOptions? Typed(float timeRun, string easeType, float delayBegin, string loopType) =>
+        EaseNames.TryParse(easeType, out var ease) && LoopNames.TryParse(loopType, out var loop)
+            ? new TweenOptions(timeRun, ease, delayBegin, loop)
+            : null;
 
     private static TweenArgs Table(string valueKey, object value, float timeRun, string easeType, float delayBegin, string loopType) =>
         new TweenArgs()

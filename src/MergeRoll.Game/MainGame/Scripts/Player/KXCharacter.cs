@@ -34,13 +34,23 @@ public sealed class KXCharacter : Behaviour
     public KXCharacterDecors playerDecors = null!;
     private KXCharacterCollider playerCollider = null!;
     private MeshRenderer meshRenderer = null!;
-    private Routine? mCountine;
     private Routine? mCountineBroken;
+
+    // The grow pulse after eating: 1 while it swells, 2 while it settles, 0 when there is none. Kept as a state
+    // stepped by Update rather than a routine, so eating makes nothing new while the ball rolls.
+    private int growStage;
+    private float growStageEndsAt;
     private float m_YFactor;
     private bool isDuringBroken;
 
     /// <summary>True for 0.25 s after a split; further splits are refused meanwhile.</summary>
     public bool IsDuringBroken => isDuringBroken;
+
+    /// <summary>Growths so far, counted for the effects that answer each one.</summary>
+    public int GrowthCount { get; private set; }
+
+    /// <summary>Splits so far (a failure on the smallest size is not one).</summary>
+    public int SplitCount { get; private set; }
 
     /// <summary>The contact relay on the same object.</summary>
     public KXCharacterCollider PlayerCollider => playerCollider;
@@ -91,10 +101,10 @@ public sealed class KXCharacter : Behaviour
         if (mMainIndex <= 9 && mMainIndex == food.data.index)
         {
             mMainIndex = food.data.index + 1;
+            GrowthCount++;
             trackManager.ShowEffectHitBall(ballObject.transform.position, ballObject.transform.localScale);
             Destroy(ballObject);
-            StopRoutine(mCountine);
-            mCountine = StartRoutine(PerformGrowBall());
+            StartGrowPulse();
             RefreshMaterialBall();
             KXSound.Instance.PlayMergeBall();
             trackManager.CheckMergeBallGoalStart(mMainIndex);
@@ -128,6 +138,7 @@ public sealed class KXCharacter : Behaviour
         body.mass = EndOfRunMass;
         trackManager.OnCompleted();
         playerDecors.PlayFinalEffect();
+        GetComponent<KXBallJuice>()?.PlayGoalBeat();
     }
 
     private void BrokenBall()
@@ -143,6 +154,7 @@ public sealed class KXCharacter : Behaviour
             return;
         }
         mMainIndex--;
+        SplitCount++;
         isDuringBroken = true;
         mCountineBroken = StartRoutine(PerformBrokenBall());
     }
@@ -152,24 +164,34 @@ public sealed class KXCharacter : Behaviour
         float s = KXDataConfig.dataFoodBall[mMainIndex].scale;
         RefreshMaterialBall();
         transform.localScale = new Vector3(s, s, s);
-        Log.Debug("RefreshBall ===================; mMainIndex: " + mMainIndex);
+        if (Log.isActive) Log.Debug("RefreshBall ===================; mMainIndex: " + mMainIndex);
     }
 
-    private IEnumerator PerformGrowBall()
+    protected override void Update()
+    {
+        if (growStage == 0 || Time.time < growStageEndsAt) return;
+        if (growStage == 1)
+        {
+            KXTweenHelper.ScaleTo(gameObject, Vector3.One * KXDataConfig.dataFoodBall[mMainIndex].scale, 0.3f, KXTweenEaseType.easeQuadOut, 0f, KXTweenLoopType.none);
+            growStage = 2;
+            growStageEndsAt = Time.time + 0.3f;
+            return;
+        }
+        growStage = 0;
+    }
+
+    private void StartGrowPulse()
     {
         var e = KXDataConfig.dataFoodBall[mMainIndex];
         KXTweenHelper.ScaleTo(gameObject, Vector3.One * (1.5f * e.scale), 0.3f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
-        yield return new WaitForSeconds(0.302f);
-        KXTweenHelper.ScaleTo(gameObject, Vector3.One * e.scale, 0.3f, KXTweenEaseType.easeQuadOut, 0f, KXTweenLoopType.none);
-        yield return new WaitForSeconds(0.3f);
-        yield return null;
+        growStage = 1;
+        growStageEndsAt = Time.time + 0.302f;
     }
 
     private IEnumerator PerformBrokenBall()
     {
         // A grow pulse still running would carry the old, bigger scale past this split: end it first.
-        StopRoutine(mCountine);
-        mCountine = null;
+        growStage = 0;
         world.tweens.Stop(gameObject);
         RefreshBall();
         DropBall(mMainIndex);

@@ -20,7 +20,7 @@ public sealed class KXCharacterCollider : Behaviour
     {
         player = GetComponent<KXCharacter>()!;
         mLayerMaskGround = LayerMask.GetMask("GroundRoad");
-        Log.Debug("=>>>>>>>>>>>>>>>>>>>>>>>>>>>> mLayerMaskGround: " + mLayerMaskGround);
+        if (Log.isActive) Log.Debug("=>>>>>>>>>>>>>>>>>>>>>>>>>>>> mLayerMaskGround: " + mLayerMaskGround);
     }
 
     protected override void Update() => mCountStay++;
@@ -37,7 +37,7 @@ public sealed class KXCharacterCollider : Behaviour
                 player.CollisionObstacle(other);
                 break;
             case ENUM_TAG_GAME.GoalStart:
-                Log.Debug("======>> COLLISION GOAL START ==== mMainIndex: " + player.mMainIndex);
+                if (Log.isActive) Log.Debug("======>> COLLISION GOAL START ==== mMainIndex: " + player.mMainIndex);
                 other.tag = ENUM_TAG_GAME.None;
                 trackManager.GoalStart(player.mMainIndex);
                 break;
@@ -61,7 +61,7 @@ public sealed class KXCharacterCollider : Behaviour
 
     private void OnHardLanding(Contact contact)
     {
-        Log.Debug("======>> COLLISION PLANE UP TO DOWN ==== " + contact.impulse);
+        if (Log.isActive) Log.Debug("======>> COLLISION PLANE UP TO DOWN ==== " + contact.impulse);
         KXSound.Instance.PlayColliPlane();
         var point = contact.contactCount > 0 ? contact.GetContact(0).point : transform.position;
         trackManager.ShowEffectHitGround(point, transform.localScale, player.mMainIndex);

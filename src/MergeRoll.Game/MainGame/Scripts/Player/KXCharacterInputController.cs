@@ -78,16 +78,16 @@ public sealed partial class KXCharacterInputController : Behaviour
         mPosTouchStart = Vector3.Zero;
 
         var vecHalf = new Vector3(Screen.width, 10f, 10f);
-        Log.Debug("Input Controller halfWorld: " + mCamera.ScreenToWorldPoint(vecHalf) + " ; Vec Half: " + vecHalf);
+        if (Log.isActive) Log.Debug("Input Controller halfWorld: " + mCamera.ScreenToWorldPoint(vecHalf) + " ; Vec Half: " + vecHalf);
 
         player = GetComponent<KXCharacter>()!;
         mSphereCollider = GetComponent<SphereCollider>()!;
         m_PlayerCastRadius = mSphereCollider.radius;
         m_PlayerCastTravelFallDistance = 10f;
         m_PlayerCastTravelMoveDistance = 0f;
-        Log.Debug("=========== m_PlayerCastRadius: " + m_PlayerCastRadius);
-        Log.Debug("=========== m_PlayerCastTravelFallDistance: " + m_PlayerCastTravelFallDistance);
-        Log.Debug("=========== m_PlayerCastTravelMoveDistance: " + m_PlayerCastTravelMoveDistance);
+        if (Log.isActive) Log.Debug("=========== m_PlayerCastRadius: " + m_PlayerCastRadius);
+        if (Log.isActive) Log.Debug("=========== m_PlayerCastTravelFallDistance: " + m_PlayerCastTravelFallDistance);
+        if (Log.isActive) Log.Debug("=========== m_PlayerCastTravelMoveDistance: " + m_PlayerCastTravelMoveDistance);
 
         rbCharacter.maxAngularVelocity = 45f;
         m_LayerMaskGround = LayerMask.GetMask("GroundRoad");
@@ -106,8 +106,8 @@ public sealed partial class KXCharacterInputController : Behaviour
     {
         mRatioSpeedMove = KXPreferenceUser.Instance.GetCurrRatioPlayerSpeed();
         mRatioSpeedSwipe = KXPreferenceUser.Instance.GetCurrRatioPlayerSwipe();
-        Log.Debug("=== ValueOf mRatioSpeedMove: " + mRatioSpeedMove);
-        Log.Debug("=== ValueOf mRatioSpeedSwipe: " + mRatioSpeedSwipe);
+        if (Log.isActive) Log.Debug("=== ValueOf mRatioSpeedMove: " + mRatioSpeedMove);
+        if (Log.isActive) Log.Debug("=== ValueOf mRatioSpeedSwipe: " + mRatioSpeedSwipe);
     }
 
     protected override void Update()

@@ -15,14 +15,13 @@ public sealed partial class KXTrackManager
     {
         var template = KXDataConfig.Instance.effHitGound;
         if (template is null) return;
-        var effect = Instantiate(template, new Vector3(pos.X, pos.Y + 0.5f, pos.Z), DustRotation);
+        var effect = ShowEffect(template, new Vector3(pos.X, pos.Y + 0.5f, pos.Z), DustRotation, null);
         effect.transform.localScale = scale;
         var colors = KXDataConfig.Instance.LST_BALL_COLOR;
         var tint = colors is not null && indexBall >= 0 && indexBall < colors.Count
             ? colors[indexBall].WithAlpha(DustAlpha)
             : new Color(0.5f, 0.5f, 0.5f, DustAlpha);
         Tint(effect, tint);
-        Destroy(effect, EffectLifetime);
     }
 
     /// <summary>The flash on the player's ball when it eats a food ball of scale <paramref name="scale"/>.</summary>
@@ -30,10 +29,9 @@ public sealed partial class KXTrackManager
     {
         var template = TemplateAt(KXDataConfig.Instance.LST_PARTICLE_HITBALL, 1);
         if (template is null) return;
-        var effect = Instantiate(template, mPlayer.transform.position, Quaternion.Identity, mPlayer.transform);
+        var effect = ShowEffect(template, mPlayer.transform.position, Quaternion.Identity, mPlayer.transform);
         effect.transform.localPosition = Vector3.Zero;
         effect.transform.localScale = scale;
-        Destroy(effect, EffectLifetime);
     }
 
     /// <summary>The burst where a split dropped a ball of size <paramref name="indexBall"/>.</summary>
@@ -41,11 +39,10 @@ public sealed partial class KXTrackManager
     {
         var template = TemplateAt(KXDataConfig.Instance.LST_PARTICLE_HITBALL, 2);
         if (template is null) return;
-        var effect = Instantiate(template, pos, Quaternion.Identity, transform);
+        var effect = ShowEffect(template, pos, Quaternion.Identity, transform);
         effect.transform.localScale = scale;
         var colors = KXDataConfig.Instance.LST_BALL_COLOR;
         Tint(effect, colors is not null && indexBall >= 0 && indexBall < colors.Count ? colors[indexBall] : Color.white);
-        Destroy(effect, EffectLifetime);
     }
 
     /// <summary>The burst of a failed run.</summary>
@@ -53,9 +50,8 @@ public sealed partial class KXTrackManager
     {
         var template = TemplateAt(KXDataConfig.Instance.LST_PARTICLE_BROKE_BALL, 0);
         if (template is null) return;
-        var effect = Instantiate(template, pos, Quaternion.Identity, transform);
+        var effect = ShowEffect(template, pos, Quaternion.Identity, transform);
         effect.transform.localScale = scale;
-        Destroy(effect, EffectLifetime);
     }
 
     private static Template? TemplateAt(IReadOnlyList<Template>? templates, int index) =>

@@ -44,7 +44,10 @@ public sealed partial class KXTrackManager : Behaviour
         mIsFailed = false;
         playerInputController = mPlayer.GetComponent<KXCharacterInputController>()!;
         LoadLevel();
+        MakeEffectsAhead();
     }
+
+    protected override void Update() => PutBackEffects();
 
     /// <summary>Ends the run as failed; only the first failure of a run counts.</summary>
     public void OnFailed(ENUM_TYPE_OF_FAILED typeFailed)

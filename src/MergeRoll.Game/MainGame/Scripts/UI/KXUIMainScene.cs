@@ -65,6 +65,9 @@ public sealed partial class KXUIMainScene : Behaviour
     public GameObject? m_PanelTapPlay;
     public GameObject? m_PanelBuyDecors;
     public GameObject? m_PanelGameLevel;
+
+    /// <summary>The run's progress bar, size and coins; shown and hidden with the run's level label.</summary>
+    public GameObject? m_PanelRunHud;
     public GameObject? m_BtnSetting;
     public GameObject? m_BtnBalls;
     public GameObject? m_BtnHats;
@@ -288,6 +291,7 @@ public sealed partial class KXUIMainScene : Behaviour
 
         if (m_txtGameLevel is not null) m_txtGameLevel.text = "LEVEL " + KXPreferenceUser.Instance.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL);
         m_PanelGameLevel?.SetActive(false);
+        m_PanelRunHud?.SetActive(false);
 
         posBtnSetting = LocalOf(m_BtnSetting);
         posBtnBalls = LocalOf(m_BtnBalls);
@@ -368,6 +372,7 @@ public sealed partial class KXUIMainScene : Behaviour
         mIsLevelEnded = true;
         // The run is over; its label would show through beside the popup's own level text.
         m_PanelGameLevel?.SetActive(false);
+        m_PanelRunHud?.SetActive(false);
         return true;
     }
 
@@ -391,6 +396,7 @@ public sealed partial class KXUIMainScene : Behaviour
         yield return new WaitForSeconds(LevelLabelDelay);
         m_PanelGameLevel?.SetActive(true);
         StartRoutine(PerformShowLevelName());
+        m_PanelRunHud?.SetActive(true);
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
     }
 

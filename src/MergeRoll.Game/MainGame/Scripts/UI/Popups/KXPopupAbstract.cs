@@ -22,6 +22,13 @@ public abstract class KXPopupAbstract : Behaviour
     /// <summary>True while the popup is hidden.</summary>
     public bool IsClosed => isClosed;
 
+    /// <summary>
+    /// How far, in canvas units, an entering text starts off to the side. The screen's width in pixels is less than
+    /// the canvas is wide on a narrow window, which left the texts showing at its edges; it is never less than on the
+    /// phone the slide was set for, as the menu's slide.
+    /// </summary>
+    public float EntranceOffset => MathF.Max(Screen.width, KXUIMainScene.SLIDE_REFERENCE_WIDTH);
+
     protected override void Awake()
     {
         if (KXGameUtils.IsiPadScale()) transform.localScale = new Vector3(TabletScale, TabletScale, TabletScale);

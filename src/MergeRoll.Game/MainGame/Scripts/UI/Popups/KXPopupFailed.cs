@@ -55,7 +55,7 @@ public sealed class KXPopupFailed : KXPopupAbstract
 
         Show();
 
-        float screenWidth = Screen.width;
+        float screenWidth = EntranceOffset;
         txtLevel.transform.localPosition = posTxtLevel - new Vector3(screenWidth, 0f, 0f);
         goPnlTitle.transform.localPosition = posPnlTitle + new Vector3(screenWidth, 0f, 0f);
         classPanelLevel.transform.localScale = Vector3.Zero;

@@ -83,6 +83,8 @@ public sealed class KXPopupVictory : KXPopupAbstract
         KXPreferenceUser.Instance.SetTimeShowAdsVideoReward(next, ENUM_VIDEO_ADS_REWARD.REWARD_X2_COIN_VICTORY);
         SetAnimationEnabled(goBtnClaim, false);
         KXTweenHelper.ScaleTo(goBtnClaim, Vector3.Zero, 0.5f, KXTweenEaseType.easeQuadInOut, 0f, KXTweenLoopType.none);
+        // The continue button takes the claim button's place, so no empty gap is left where it was.
+        KXTweenHelper.MoveTo(goBtnNoThanks, goBtnClaim.transform.localPosition, 0.4f, KXTweenEaseType.easeQuadInOut, 0.3f, KXTweenLoopType.none, true);
         StartRoutine(PerformX2Reward());
     }
 
@@ -114,7 +116,7 @@ public sealed class KXPopupVictory : KXPopupAbstract
     private void SetupBeforeShow()
     {
         Log.Debug("SetupBeforeShow || posDefPnlCoin: " + posDefPnlCoin);
-        float screenWidth = Screen.width;
+        float screenWidth = EntranceOffset;
         goPnlCoin.transform.localPosition = posDefPnlCoin + new Vector3(0f, CoinPanelDrop, 0f);
         txtLevel.transform.localPosition = posDefTxtLevel - new Vector3(screenWidth, 0f, 0f);
         goPnlTitle.transform.localPosition = posDefPnlTitle + new Vector3(screenWidth, 0f, 0f);

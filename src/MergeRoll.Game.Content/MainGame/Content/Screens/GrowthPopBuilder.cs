@@ -1,0 +1,45 @@
+using MergeRoll.Engine.Rendering;
+using MergeRoll.Engine.UI;
+using MergeRoll.Game.MainGame.Content.Looks;
+using MergeRoll.Game.MainGame.Scripts.Player;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
+
+namespace MergeRoll.Game.MainGame.Content.Screens;
+
+/// <summary>
+/// The growth pop and the split flash on the top screen layer: a white "+1" over the new size in its colour with
+/// a dark rim, a ring, and a white sheet over the whole screen. None of it catches taps.
+/// </summary>
+public static class GrowthPopBuilder
+{
+    public const string RootName = "GrowthPop";
+
+    public static KXGrowthPop Build(Transform topPanels, KXCharacter player, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(topPanels);
+        var holder = ScreenKit.Fill(topPanels, RootName);
+        var behaviour = holder.AddComponent<KXGrowthPop>();
+        behaviour.player = player;
+        behaviour.camera = camera;
+        behaviour.canvas = topPanels.GetComponent<Canvas>()!;
+        behaviour.sizeColors = BallColors.All();
+
+        var flash = ScreenKit.Fill(holder.transform, "SplitFlash");
+        UIObject.Rect(flash).sizeDelta = new Vector2(1440f, 2880f);
+        var sheet = ScreenKit.Paint(flash, Color.white.WithAlpha(0f), ImageShape.Rectangle, 0f);
+        sheet.raycastTarget = false;
+        behaviour.imgFlash = sheet;
+
+        var pop = ScreenKit.Box(holder.transform, "Pop", Vector2.Zero, new Vector2(200f, 200f));
+        var rect = UIObject.Rect(pop);
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        behaviour.pop = rect;
+        var ring = ScreenKit.Icon(pop.transform, "Ring", Vector2.Zero, 180f, ImageShape.Ring, Color.white);
+        behaviour.imgRing = ring;
+        behaviour.txtPlus = ScreenKit.Label(pop.transform, "TxtPlus", new Vector2(-46f, 24f), new Vector2(120f, 70f), "+1", 54f);
+        var size = ScreenKit.Label(pop.transform, "TxtNewSize", new Vector2(34f, -4f), new Vector2(140f, 120f), "1", 96f);
+        size.outlineColor = Color.white;
+        behaviour.txtSize = size;
+        return behaviour;
+    }
+}
