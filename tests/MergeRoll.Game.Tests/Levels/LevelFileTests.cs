@@ -63,7 +63,7 @@ public sealed class LevelFileTests
     [InlineData("top size past the largest", "\"topSize\": 2", "\"topSize\": 11", "top size 11 is outside 1–10")]
     [InlineData("top size beyond the food", "\"topSize\": 2", "\"topSize\": 3", "no food of size 2 on the way to top size 3")]
     [InlineData("a missing rung", "\"size\": 0", "\"size\": 2", "no food of size 0 on the way to top size 2")]
-    [InlineData("name too long for the label", "\"Probe\"", "\"Probe of twenty-one c\"", "is longer than 20 characters")]
+    [InlineData("name too long for the label", "\"Probe\"", "\"Probe of 17 chars\"", "is longer than 16 characters")]
     [InlineData("no pieces", "[ { \"kind\": \"straight\", \"x\": 0, \"y\": 0, \"z\": -10, \"length\": 70, \"width\": 8 } ]", "[]", "no road pieces")]
     public void A_bad_level_is_refused_with_what_is_wrong(string fault, string find, string replace, string expected)
     {

@@ -114,8 +114,8 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData("Valleys")]
     [InlineData("Hole in the Hill")]
-    [InlineData("Twenty letters long!")]
-    public void The_level_label_widens_for_a_long_name_within_the_screen_then_shows_the_number_as_authored(string name)
+    [InlineData("Sixteen letters!")]
+    public void The_level_label_widens_for_a_long_name_clear_of_the_heads_up_display_then_shows_the_number_as_authored(string name)
     {
         var run = new RunHost(1080, 1920, 3, [new TestTrack().ToTemplate(name)]);
         var label = Controller.m_txtGameLevel!;
@@ -130,6 +130,17 @@ public sealed class MainMenuTests
         Assert.Equal(authored.panel.X - authored.line.X, panel.sizeDelta.X - line.sizeDelta.X, 3);
         Assert.InRange(label.fontSize, 30f, authored.font);
         Assert.True(KXUIMainScene.LEVEL_NAME_LETTER_WIDTH * name.Length * label.fontSize <= line.sizeDelta.X + 0.01f, "the name fits on one line");
+        var pill = panel.GetScreenRect();
+        var hud = Controller.m_PanelRunHud!.transform;
+        int beside = 0;
+        for (int i = 0; i < hud.childCount; i++)
+        {
+            var piece = ((RectTransform)hud.GetChild(i)).GetScreenRect();
+            if (piece.yMax <= pill.yMin || piece.yMin >= pill.yMax) continue;
+            beside++;
+            Assert.True(piece.xMax <= pill.xMin || piece.xMin >= pill.xMax, $"the label {pill} runs into {hud.GetChild(i).gameObject.name} {piece}");
+        }
+        Assert.True(beside >= 2, "the coins and the size share the label's row");
 
         run.host.RunSeconds(1f);
         Assert.Equal("LEVEL 3", label.text);

@@ -10,7 +10,7 @@ public static class LevelValidator
     private const float Seam = 0.01f;
 
     /// <summary>Longest name the level label shows on one line.</summary>
-    public const int MaxNameLength = 20;
+    public const int MaxNameLength = 16;
 
     public static List<string> Validate(LevelData level)
     {

@@ -395,8 +395,8 @@ public sealed partial class KXUIMainScene : Behaviour
         HideMainMenu(true);
         yield return new WaitForSeconds(LevelLabelDelay);
         m_PanelGameLevel?.SetActive(true);
-        StartRoutine(PerformShowLevelName());
         m_PanelRunHud?.SetActive(true);
+        StartRoutine(PerformShowLevelName());
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
     }
 
