@@ -1,14 +1,17 @@
 using System.Globalization;
+using MergeRoll.Debugging;
 using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Icon;
 using MergeRoll.Measuring;
 using MergeRoll.Settings;
 
@@ -19,13 +22,20 @@ public static class Launcher
 {
     private const float HeadlessFrameTime = 1f / 60f;
 
+    private static readonly int[] WindowIconSizes = [16, 32, 48, 64];
+
+    // Set once the frames run: an error after that is a fault of the run, not a start that could not be made.
+    private static bool playing;
+
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
+    /// settings or a data folder that cannot hold the data, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.iconsFolder is { } iconsFolder) return WriteIcons(iconsFolder);
+        playing = false;
         Log.verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
@@ -35,14 +45,34 @@ public static class Launcher
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
+            // A folder named for the data that cannot hold it ends the start: playing on would lose what the player does.
+            if (options.dataDirectory is { } named && DataDirectory.WhyUnusable(named) is { } why)
+            {
+                Console.Error.WriteLine($"Merge Roll cannot keep its data in the folder \"{named}\": {why}.");
+                return CommandLine.BadUsageExitCode;
+            }
             DataFolderLock? folderLock = null;
             if (KeepsData(options) && !TryLockDataFolder(options.dataDirectory, out folderLock)) return CommandLine.AlreadyRunningExitCode;
             using (folderLock)
                 return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (!playing)
         {
             Console.Error.WriteLine($"Merge Roll could not start: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (string file in IconFiles.Write(Path.GetFullPath(folder))) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons could not be written to {folder}: {e.Message}");
             return 1;
         }
     }
@@ -59,7 +89,9 @@ public static class Launcher
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f), store, seed);
         if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
+        playing = true;
         host.RunFrames(frames);
         Console.WriteLine(Summary(host.world, frames, session));
         return 0;
@@ -110,11 +142,16 @@ public static class Launcher
             fullscreen = options.fullscreen,
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
+            shippedFontPath = ShippedFont.path,
+            icons = Task.Run(() => WindowIconSizes.Select(size => new FrameCapture(size, size, GameIcon.Draw(size))).ToArray()),
             startedAhead = windowStart,
             settings = opening,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
-            vsync = !options.measures.noVsync,
+            // A screenshot's frames have a fixed length, so nothing is gained by waiting for the clock.
+            frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate ?? (screenshot is null ? null : FrameRateCap.Unlimited),
+            keepFrameRate = options.frameRate is not null,
+            slowInBackground = options.pauseOnBlur,
             quality = options.quality,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
@@ -123,7 +160,9 @@ public static class Launcher
             host.audio.PauseAll, host.audio.ResumeAll);
         if (options.gallery) ShowGallery(host.world);
         else if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         using var measures = session is null ? null : RunMeasures.Attach(host, session, options.measures);
+        playing = true;
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);

@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -10,7 +11,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var (options, errors) = CommandLine.Parse("--data-dir", "d", "--verbose", "--size", "360x640", "--fullscreen", "--frames", "5",
-            "--seed", "42", "--font", "f.ttf", "--no-pause-on-blur");
+            "--seed", "42", "--font", "f.ttf", "--frame-rate", "30", "--no-pause-on-blur");
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
         {
@@ -21,6 +22,7 @@ public sealed class CommandLineTests
             frames = 5,
             seed = 42,
             fontPath = "f.ttf",
+            frameRate = FrameRateCap.Thirty,
             pauseOnBlur = false,
         }, options);
     }
@@ -124,6 +126,8 @@ public sealed class CommandLineTests
     [InlineData("--set", "FillRate=1")]
     [InlineData("--set", ":FillRate=1")]
     [InlineData("--set", "Ads:=1")]
+    [InlineData("--frame-rate", "120")]
+    [InlineData("--frame-rate", "fast")]
     public void Bad_values_are_refused_naming_the_option_and_the_value(string option, string value)
     {
         var (options, errors) = CommandLine.Parse(option, value);
@@ -168,10 +172,12 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless", "--fullscreen")]
-    public void Window_options_cannot_be_combined_with_headless(params string[] args)
+    [InlineData("--headless", "--frame-rate", "60")]
+    [InlineData("--frame-rate", "60", "--no-vsync")]
+    public void Window_options_cannot_be_combined_with_headless_nor_a_cap_with_no_vsync(params string[] args)
     {
         var (options, errors) = CommandLine.Parse(args);
         Assert.Null(options);
-        Assert.Contains(errors, e => e.Contains("--headless", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains(args[0] == "--headless" ? "--headless" : "--no-vsync", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
@@ -7,6 +8,7 @@ using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Audio;
 using MergeRoll.Engine.Raylib.Input;
 using MergeRoll.Engine.Raylib.Native;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.Raylib.Windowing;
@@ -18,7 +20,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: a frame per display refresh, input fed from the mouse, keyboard and gamepads, the world
+/// Runs a world in a native window: frames paced to the display's refresh or the chosen cap (a few a second in
+/// the background), input fed from the mouse, keyboard and gamepads, the world
 /// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
 /// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
 /// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
@@ -39,6 +42,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
+    private double pacedWaitSeconds;
     private int loadsAtFrameStart;
     private bool captureRequested;
     private bool captureWhole;
@@ -69,7 +73,7 @@ public sealed unsafe class DesktopHost : IDisposable
             ProcessWideState.ResetAll();
             RaylibLog.Install();
             // Asking fontconfig starts a process; it finishes before the window opens, which has the machine to itself.
-            var fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.systemFont);
+            var fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.defaultFont, this.options.shippedFontPath);
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
@@ -77,6 +81,8 @@ public sealed unsafe class DesktopHost : IDisposable
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
+            pacer = ChoosePacing();
+            SetIcons();
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
@@ -107,6 +113,9 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>Where the game is drawn in the framebuffer this frame.</summary>
     public GameArea gameArea { get; private set; }
+
+    /// <summary>How frames are paced: the cap in use, the display's rate, whether vsync holds.</summary>
+    public FramePacer pacer { get; } = null!;
 
     /// <summary>True while the window is in the background and the game is paused.</summary>
     public bool isPaused => focusPause.isPaused;
@@ -149,19 +158,20 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
         float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
-        // The frame before, from its start to this one's: a scene built in it, or a wait in the background, says
+        // The frame before, from its start to this one's, less the wait for its turn under the frame cap (capped
+        // frames would otherwise never show room to spare): a scene built in it, or a wait in the background, says
         // nothing of the frames to come.
         if (lastFrameSeconds > 0)
-            renderer.RecordFrameTime((float)((now - lastFrameSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
+            renderer.RecordFrameTime((float)((now - lastFrameSeconds - pacedWaitSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
         loadsAtFrameStart = world.scenes.loadCount;
         lastFrameSeconds = now;
 
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
         UpdateGameArea();
         RememberWindowedPlacement();
+        bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
         if (options.pauseOnBlur)
         {
-            bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
             // The game hears of it too: a run in play pauses behind its own screen, and stays so until a press.
             world.isFocused = inForeground;
             ApplyFocus(inForeground);
@@ -173,8 +183,9 @@ public sealed unsafe class DesktopHost : IDisposable
         input.Feed(world.input, gameArea, scale);
         world.RunFrame(delta, draw);
         upkeep.AfterFrame();
-        // In the background nothing moves; spare the machine.
-        if (focusPause.isPaused) RL.WaitTime(0.05);
+        long workDone = Stopwatch.GetTimestamp();
+        FrameWait.Until(pacer.FrameEnded(workDone, !inForeground && options.slowInBackground));
+        pacedWaitSeconds = Stopwatch.GetElapsedTime(workDone).TotalSeconds;
     }
 
     /// <summary>
@@ -214,7 +225,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         var opened = WindowPlacement.Choose(null, requestedSize, DesktopHostOptions.DefaultSize, []);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        // The stored cap is known only once the store is open; vsync is turned off then if it is not wanted.
+        if (options.frameRate != FrameRateCap.Unlimited) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // The check's connection stays open until the window is: a server left without clients would reset itself
         // and refuse GLFW's connection for that moment.
@@ -252,6 +264,48 @@ public sealed unsafe class DesktopHost : IDisposable
         if (placement is { x: int x, y: int y }) RL.SetWindowPosition(x, y);
         // Takes in the new size, so the world is made at the game area it will have.
         RL.PollInputEvents();
+    }
+
+    private void SetIcons()
+    {
+        if (options.icons?.GetAwaiter().GetResult() is not { Length: > 0 } icons) return;
+        var images = new Raylib_cs.Image[icons.Length];
+        var pins = new GCHandle[icons.Length];
+        try
+        {
+            for (int i = 0; i < icons.Length; i++)
+            {
+                pins[i] = GCHandle.Alloc(icons[i].pixels, GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].width,
+                    Height = icons[i].height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window system copies the pictures.
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
+    }
+
+    /// <summary>The cap asked for, else the stored one (kept when asked), and vsync set to match.</summary>
+    private FramePacer ChoosePacing()
+    {
+        var cap = options.frameRate ?? (store is null ? FrameRateCap.Display : FrameRateCaps.Load(store));
+        if (options.keepFrameRate && options.frameRate is { } chosen && store is not null) FrameRateCaps.Save(store, chosen);
+        var paced = new FramePacer(cap, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()), Stopwatch.Frequency);
+        bool vsyncOn = RL.IsWindowState(ConfigFlags.VSyncHint);
+        if (paced.usesVsync && !vsyncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else if (!paced.usesVsync && vsyncOn) RL.ClearWindowState(ConfigFlags.VSyncHint);
+        Log.Info($"Frames: {FrameRateCaps.ToText(cap)} (the display's rate {paced.displayRate:0} Hz, vsync {(paced.usesVsync ? "on" : "off")}).");
+        return paced;
     }
 
     private void Show()
