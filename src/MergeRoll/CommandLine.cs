@@ -54,6 +54,8 @@ public static class CommandLine
     private static readonly Option<int?> CrashAfter = new("--crash-after") { Description = "Stop on a forced error at frame N, to see the crash report (a debugging aid)", HelpName = "N", CustomParser = ParseCrashFrame };
     private static readonly Option<string?> WriteIcons = new("--write-icons") { Description = "Write the game's icon files (PNGs at 16 to 256 pixels and a .ico) into FOLDER and exit; the install script uses it", HelpName = "FOLDER" };
     private static readonly Option<RenderQuality> Quality = new("--quality") { Description = "How finely the 3D view is drawn: low, medium, high, or auto (the default: steps down while frames are late, back up when there is room)", HelpName = "LEVEL", CustomParser = ParseQuality };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the run played (the one under way at the end, else the last that ended) to FILE, to watch again with --replay", HelpName = "FILE", Validators = { RequireFileName } };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play the run recorded in FILE exactly as it was: in the window (Space pauses, Right steps a frame, 2 doubles the speed), or with --headless print its end state and state-hash", HelpName = "FILE", Validators = { RequireFileName } };
     private static readonly Option<string[]> Set = new("--set") { Description = "Replace any build setting of appsettings.json, e.g. --set Ads:LoadDelayMs=0 (repeatable)", HelpName = "SECTION:KEY=VALUE", Validators = { CheckOverrides } };
 
     /// <summary>Parses and runs: <paramref name="launch"/> gets the options; errors end with exit code 2, --help with 0.</summary>
@@ -82,7 +84,7 @@ public static class CommandLine
         var root = new RootCommand(Description)
         {
             DataDir, Verbose, Size, Fullscreen, Headless, Frames, Screenshot, Seed, Font, FrameRate, NoPauseOnBlur,
-            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, CrashAfter, WriteIcons, Quality,
+            Demo, Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Gallery, CrashAfter, WriteIcons, Quality, Record, Replay,
         };
         MeasureCommandLine.AddTo(root);
         OpenCommandLine.AddTo(root);
@@ -102,8 +104,11 @@ public static class CommandLine
             if (result.GetResult(FrameRate) is not null && result.GetValue<bool>("--no-vsync")) result.AddError("--no-vsync already draws as fast as frames come; it cannot be combined with --frame-rate.");
             if (result.GetValue(Gallery) is not null && (result.GetValue(Headless) || result.GetValue(Screenshot) is not null || result.GetValue(Demo)))
                 result.AddError("--gallery draws in the window and writes its own picture; it cannot be combined with --headless, --screenshot or --demo.");
+            if (result.GetValue(Replay) is not null)
+                foreach (var other in new Option[] { Record, Autoplay, ShowAd, Screenshot, Gallery, Demo, DataDir })
+                    if (result.GetResult(other) is not null) result.AddError($"--replay plays a recorded run on its own; it cannot be combined with {other.Name}.");
             if (!result.GetValue(Demo)) return;
-            foreach (var gameOnly in new Option[] { Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set })
+            foreach (var gameOnly in new Option[] { Autoplay, ShowAd, AdsFillRate, AdsFail, ConsentRequired, RemoteConfigUrl, Set, Record })
                 if (result.GetResult(gameOnly) is not null) result.AddError($"{gameOnly.Name} is about the game; it cannot be combined with --demo.");
         });
         return root;
@@ -137,6 +142,8 @@ public static class CommandLine
             // A picture written once must not depend on how busy the machine was: auto draws it at high.
             quality = result.GetValue(Quality) is var quality && quality == RenderQuality.Auto && picture is not null ? RenderQuality.High : quality,
             settingOverrides = Overrides(result),
+            recordPath = result.GetValue(Record),
+            replayPath = result.GetValue(Replay),
             measures = MeasureCommandLine.Read(result),
             open = OpenCommandLine.Read(result),
             crashAfterFrames = result.GetValue(CrashAfter),
@@ -150,6 +157,11 @@ public static class CommandLine
         string? path = result.GetValueOrDefault<string?>();
         if (string.IsNullOrWhiteSpace(path)) result.AddError($"{option} needs a file name.");
         else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError($"{option} {path}: the picture is written as a PNG, so the file name must end in .png.");
+    }
+
+    private static void RequireFileName(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError($"{result.Option.Name} needs a file name.");
     }
 
     private static void CheckOverrides(OptionResult result)

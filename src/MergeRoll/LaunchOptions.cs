@@ -74,6 +74,12 @@ public sealed record LaunchOptions
     /// <summary>The frame a forced error stops the run at (<c>--crash-after</c>, a debugging aid); null for none.</summary>
     public int? crashAfterFrames { get; init; }
 
+    /// <summary>File the run played is written to at the end (<c>--record</c>); null for none.</summary>
+    public string? recordPath { get; init; }
+
+    /// <summary>Recorded run to play instead of the game (<c>--replay</c>); null for none.</summary>
+    public string? replayPath { get; init; }
+
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeRoll.Automation.Replay;
 using MergeRoll.Debugging;
 using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
@@ -41,7 +42,7 @@ public static class Launcher
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         Task<BuildSettings>? settings = null;
         // Read on a worker while the window opens; refused, they end the run before the window is shown.
-        if (!options.demo && !options.gallery)
+        if (!options.demo && !options.gallery && options.replayPath is null)
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
@@ -51,6 +52,7 @@ public static class Launcher
                 Console.Error.WriteLine($"Merge Roll cannot keep its data in the folder \"{named}\": {why}.");
                 return CommandLine.BadUsageExitCode;
             }
+            if (options.replayPath is { } replayPath) return Replay(options, replayPath, windowStart);
             DataFolderLock? folderLock = null;
             if (KeepsData(options) && !TryLockDataFolder(options.dataDirectory, out folderLock)) return CommandLine.AlreadyRunningExitCode;
             using (folderLock)
@@ -94,6 +96,60 @@ public static class Launcher
         playing = true;
         host.RunFrames(frames);
         Console.WriteLine(Summary(host.world, frames, session));
+        return session is null ? 0 : KeepRecording(session, options.recordPath, printHash: true);
+    }
+
+    /// <summary>Plays a recorded run; a file that cannot be played is said in one line, with exit code 2.</summary>
+    private static int Replay(LaunchOptions options, string path, WindowStartWork? windowStart)
+    {
+        RunRecording recording;
+        try
+        {
+            recording = RecordingFile.Read(path);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLine.BadUsageExitCode;
+        }
+        GameComposition.PrepareContent();
+        if (options.headless) return ReplayPlayer.Headless(recording);
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            size = (recording.screenWidth, recording.screenHeight),
+            fontPath = options.fontPath,
+            startedAhead = windowStart,
+            pauseOnBlur = false,
+            liveInput = false,
+            fixedWorldScreen = true,
+            frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate,
+        });
+        return ReplayPlayer.InWindow(host, recording, options.frames ?? 0);
+    }
+
+    /// <summary>
+    /// Writes the run to keep (<see cref="RunRecorder.Stop"/>) to <paramref name="path"/> when one is asked for;
+    /// a headless run then prints its state hash last, as a replay of the file does.
+    /// </summary>
+    private static int KeepRecording(GameSession session, string? path, bool printHash)
+    {
+        if (path is null) return 0;
+        var run = session.recorder.Stop();
+        if (run is null)
+        {
+            Console.Error.WriteLine($"No run was played, so nothing was written to {path}: the game never reached a level.");
+            return 1;
+        }
+        try
+        {
+            RecordingFile.Write(path, run);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The run could not be written to {path}: {e.Message}");
+            return 1;
+        }
+        if (printHash) Console.WriteLine($"state-hash: {RunTracker.Hex(run.stateHash)}");
         return 0;
     }
 
@@ -166,7 +222,7 @@ public static class Launcher
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);
-            return 0;
+            return session is null ? 0 : KeepRecording(session, options.recordPath, printHash: false);
         }
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
         host.Run(frames - 1);

@@ -83,6 +83,28 @@ public sealed class CommandLineTests
         Assert.Contains(errors, e => e.Contains("--demo", StringComparison.Ordinal) && e.Contains(args[0], StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Record_and_replay_take_their_files()
+    {
+        var (recording, _) = CommandLine.Parse("--autoplay", "--record", "run.mrr");
+        var (replaying, _) = CommandLine.Parse("--headless", "--replay", "run.mrr");
+
+        Assert.Equal(("run.mrr", (string?)null), (recording!.recordPath, recording.replayPath));
+        Assert.Equal(((string?)null, "run.mrr"), (replaying!.recordPath, replaying.replayPath));
+    }
+
+    [Theory]
+    [InlineData("--record", "other.mrr")]
+    [InlineData("--autoplay")]
+    [InlineData("--data-dir", "d")]
+    [InlineData("--screenshot", "a.png")]
+    public void A_replay_plays_on_its_own(params string[] args)
+    {
+        var (options, errors) = CommandLine.Parse(["--replay", "run.mrr", .. args]);
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains("--replay", StringComparison.Ordinal) && e.Contains(args[0], StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new[] { "--headless" }, 60, true)]
     [InlineData(new[] { "--screenshot", "a.png" }, 60, false)]
@@ -115,6 +137,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--screenshot", " ")]
+    [InlineData("--record", " ")]
+    [InlineData("--replay", " ")]
     [InlineData("--seed", "many")]
     [InlineData("--seed", "NaN")]
     [InlineData("--seed", "2147483648")]

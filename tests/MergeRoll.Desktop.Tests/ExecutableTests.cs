@@ -161,7 +161,7 @@ public sealed unsafe class ExecutableTests : IDisposable
         var (exitCode, output, _) = Executable.Run(["--help"]);
         Assert.Equal(0, exitCode);
         foreach (var option in new[] { "--data-dir", "--verbose", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--font", "--no-pause-on-blur",
-            "--demo", "--autoplay", "--show-ad", "--ads-fill-rate", "--ads-fail", "--consent-required", "--remote-config-url", "--set" })
+            "--demo", "--autoplay", "--show-ad", "--ads-fill-rate", "--ads-fail", "--consent-required", "--remote-config-url", "--set", "--record", "--replay" })
             Assert.Contains(option, output);
     }
 

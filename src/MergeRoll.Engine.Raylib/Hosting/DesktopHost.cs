@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Audio;
 using MergeRoll.Engine.Raylib.Input;
@@ -152,12 +153,33 @@ public sealed unsafe class DesktopHost : IDisposable
     /// Runs one frame: window state, input, then the world's frame with this host drawing it. The first one shows
     /// the window.
     /// </summary>
-    public void RunFrame()
+    public void RunFrame() => RunFrame(null, draw: true);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/> (a replay's recorded length) instead of the time since the last
+    /// one; <paramref name="draw"/> false runs it without drawing (a replay played faster than the display).
+    /// </summary>
+    public void RunFrame(float seconds, bool draw) => RunFrame((float?)seconds, draw);
+
+    /// <summary>Draws the world as it is, without running a frame (a paused replay), and takes in the window's events.</summary>
+    public void Redraw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!shown) Show();
+        UpdateGameArea();
+        Draw(world);
+    }
+
+    /// <summary>True when <paramref name="key"/> went down since the last frame drawn (for controls of the host's own, such as a replay's).</summary>
+    public static bool WasKeyPressed(Key key) => RaylibInput.WasPressed(key);
+
+    private void RunFrame(float? seconds, bool draw)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
-        float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
+        // Whole microseconds: the same frame then takes fewer bytes to record.
+        float delta = seconds ?? options.fixedFrameTime ?? (float)(Math.Round((now - lastFrameSeconds) * 1_000_000.0) / 1_000_000.0);
         // The frame before, from its start to this one's, less the wait for its turn under the frame cap (capped
         // frames would otherwise never show room to spare): a scene built in it, or a wait in the background, says
         // nothing of the frames to come.
@@ -180,8 +202,8 @@ public sealed unsafe class DesktopHost : IDisposable
         var scale = new Vector2(
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
             (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
-        input.Feed(world.input, gameArea, scale);
-        world.RunFrame(delta, draw);
+        if (options.liveInput) input.Feed(world.input, gameArea, scale);
+        world.RunFrame(delta, draw ? this.draw : null);
         upkeep.AfterFrame();
         long workDone = Stopwatch.GetTimestamp();
         FrameWait.Until(pacer.FrameEnded(workDone, !inForeground && options.slowInBackground));
@@ -224,7 +246,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement OpenHiddenWindow()
     {
         var opened = WindowPlacement.Choose(null, requestedSize, DesktopHostOptions.DefaultSize, []);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        var flags = ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (!options.fixedWorldScreen) flags |= ConfigFlags.ResizableWindow;
         // The stored cap is known only once the store is open; vsync is turned off then if it is not wanted.
         if (options.frameRate != FrameRateCap.Unlimited) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -336,6 +359,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var area = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
         if (area == gameArea) return;
         gameArea = area;
+        if (options.fixedWorldScreen) return;
         if (world.screen.width != area.width || world.screen.height != area.height) world.screen.Resize(area.width, area.height);
     }
 

@@ -61,6 +61,15 @@ public sealed record DesktopHostOptions
     /// <summary>Seconds of game time per frame whatever the clock says (screenshots, tests); null follows the clock.</summary>
     public float? fixedFrameTime { get; init; }
 
+    /// <summary>Feeds the mouse and keys to the world; off for a replay, whose recording feeds it.</summary>
+    public bool liveInput { get; init; } = true;
+
+    /// <summary>
+    /// The world's screen keeps its size whatever the window does, and the window cannot be resized: a replay's
+    /// steering converts the recorded touches on the recorded screen.
+    /// </summary>
+    public bool fixedWorldScreen { get; init; }
+
     /// <summary>Open the sound device.</summary>
     public bool audio { get; init; } = true;
 
