@@ -7,7 +7,7 @@ using MergeRoll.Game.MainGame.Scripts.UI.Items;
 namespace MergeRoll.Game.MainGame.Content.Screens;
 
 /// <summary>
-/// The growth pop and the split flash on the top screen layer: a bright yellow "+1" beside the new size in its
+/// The growth pop and the split flash on the run's screen layer: a bright yellow "+1" beside the new size in its
 /// colour, both big with a dark rim so they read over the white road and the water at any window size, a ring, and a
 /// white sheet over the whole screen. None of it catches taps.
 /// </summary>
@@ -17,14 +17,14 @@ public static class GrowthPopBuilder
 
     private static readonly Color PlusColor = new(1f, 0.88f, 0.2f);
 
-    public static KXGrowthPop Build(Transform topPanels, KXCharacter player, Camera camera)
+    public static KXGrowthPop Build(Transform layer, KXCharacter player, Camera camera)
     {
-        ArgumentNullException.ThrowIfNull(topPanels);
-        var holder = ScreenKit.Fill(topPanels, RootName);
+        ArgumentNullException.ThrowIfNull(layer);
+        var holder = ScreenKit.Fill(layer, RootName);
         var behaviour = holder.AddComponent<KXGrowthPop>();
         behaviour.player = player;
         behaviour.camera = camera;
-        behaviour.canvas = topPanels.GetComponent<Canvas>()!;
+        behaviour.canvas = layer.GetComponent<Canvas>()!;
         behaviour.sizeColors = BallColors.All();
 
         var flash = ScreenKit.Fill(holder.transform, "SplitFlash");

@@ -235,7 +235,7 @@ internal sealed class LevelScenery
             for (int k = 0; k < SparklesPerTile; k++)
             {
                 float x = random.NextSingle() * Tile, z = random.NextSingle() * Tile;
-                float across = 0.35f + random.NextSingle() * 0.2f, along = 1.1f + random.NextSingle() * 0.7f;
+                float across = 0.5f + random.NextSingle() * 0.3f, along = 1.6f + random.NextSingle() * 1f;
                 for (int ti = -2; ti <= 1; ti++)
                 {
                     for (int tj = 0; tj <= 1; tj++)

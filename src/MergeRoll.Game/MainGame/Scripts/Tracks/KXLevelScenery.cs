@@ -32,7 +32,7 @@ public sealed class KXLevelScenery : Behaviour
     public float sparklePeriod = 0.6f;
 
     /// <summary>How opaque a glint is at its brightest.</summary>
-    public float sparkleAlpha = 0.85f;
+    public float sparkleAlpha = 0.95f;
 
     private float cloudClock;
     private float sparkleClock;
