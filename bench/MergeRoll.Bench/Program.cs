@@ -9,7 +9,7 @@ namespace MergeRoll.Bench;
 /// </summary>
 internal static class Program
 {
-    private static readonly string[] Names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak", "font"];
+    private static readonly string[] Names = ["engine", "physics", "render", "run", "startup", "memory", "hitch", "soak", "font", "idle", "ghost"];
 
     private static int Main(string[] args)
     {
@@ -25,6 +25,8 @@ internal static class Program
             "hitch" => HitchBench.Run(),
             "soak" => SoakBench.Run(args),
             "font" => FontCheckBench.Run(args),
+            "idle" => IdleBench.Run(),
+            "ghost" => GhostBench.Run(),
             // The baseline window of the startup and memory benches, started by them as a child process.
             "bare-window" => BareWindow.Run(args),
             _ => Usage(name),

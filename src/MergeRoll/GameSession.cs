@@ -1,4 +1,5 @@
 using MergeRoll.Automation.Bot;
+using MergeRoll.Automation.Replay;
 using MergeRoll.Debugging;
 using MergeRoll.DesktopSdk;
 using MergeRoll.Engine.Core;
@@ -20,12 +21,16 @@ public sealed class GameSession : IDisposable
 {
     private readonly GameComposition game;
 
-    private GameSession(GameComposition game, AdOverlay overlay, AutoplayBot? bot)
+    private GameSession(GameComposition game, AdOverlay overlay, AutoplayBot? bot, RunRecorder recorder)
     {
         this.game = game;
         this.overlay = overlay;
         this.bot = bot;
+        this.recorder = recorder;
     }
+
+    /// <summary>Records every run, for <c>--record</c>.</summary>
+    public RunRecorder recorder { get; }
 
     public DesktopMobileAds ads => game.ads!;
 
@@ -69,7 +74,7 @@ public sealed class GameSession : IDisposable
         }
         ForcedAd.Request(ads, game.mainThread!, options.showAd, settings.adUnits);
         ScreenOpener.Attach(world, options.open);
-        return new GameSession(game, overlay, bot);
+        return new GameSession(game, overlay, bot, RunRecorder.Attach(world));
     }
 
     public void Dispose() => game.Dispose();

@@ -1,4 +1,5 @@
 using MergeRoll.Debugging;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Measuring;
 using MergeRoll.Services.Ads;
@@ -46,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Font file for the screens; null to find the system's bold sans.</summary>
     public string? fontPath { get; init; }
 
+    /// <summary>The window's frame-rate cap from <c>--frame-rate</c>; null for the stored one.</summary>
+    public FrameRateCap? frameRate { get; init; }
+
     /// <summary>Pause while the window is in the background; off for screenshots, autoplay and with <c>--no-pause-on-blur</c>.</summary>
     public bool pauseOnBlur { get; init; } = true;
 
@@ -63,6 +67,18 @@ public sealed record LaunchOptions
 
     /// <summary>A screen to open once the menu is up (<c>--open</c>, a debugging aid); None for none.</summary>
     public StartScreen open { get; init; }
+
+    /// <summary>Folder to write the game's icon files into, then exit (<c>--write-icons</c>, for installers); null for a run.</summary>
+    public string? iconsFolder { get; init; }
+
+    /// <summary>The frame a forced error stops the run at (<c>--crash-after</c>, a debugging aid); null for none.</summary>
+    public int? crashAfterFrames { get; init; }
+
+    /// <summary>File the run played is written to at the end (<c>--record</c>); null for none.</summary>
+    public string? recordPath { get; init; }
+
+    /// <summary>Recorded run to play instead of the game (<c>--replay</c>); null for none.</summary>
+    public string? replayPath { get; init; }
 
     /// <summary>Build settings replaced from the command line, applied in order over <c>appsettings.json</c>.</summary>
     public IReadOnlyList<SettingOverride> settingOverrides { get; init; } = [];

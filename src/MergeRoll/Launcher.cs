@@ -1,14 +1,18 @@
 using System.Globalization;
+using MergeRoll.Automation.Replay;
+using MergeRoll.Debugging;
 using MergeRoll.Demo;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Storage;
 using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Content.Gallery;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Icon;
 using MergeRoll.Measuring;
 using MergeRoll.Settings;
 
@@ -19,30 +23,58 @@ public static class Launcher
 {
     private const float HeadlessFrameTime = 1f / 60f;
 
+    private static readonly int[] WindowIconSizes = [16, 32, 48, 64];
+
+    // Set once the frames run: an error after that is a fault of the run, not a start that could not be made.
+    private static bool playing;
+
     /// <summary>
     /// Runs and returns the process exit code: 0 on success, 1 when the run could not be done, 2 for bad build
-    /// settings, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
+    /// settings or a data folder that cannot hold the data, 3 when another game runs on the data folder. When the window system fails as the window opens, the host ends the process itself, also with 1. <paramref name="windowStart"/> is the window's start-up work when it was begun ahead.
     /// </summary>
     public static int Run(LaunchOptions options, WindowStartWork? windowStart = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.iconsFolder is { } iconsFolder) return WriteIcons(iconsFolder);
+        playing = false;
         Log.verbose = options.verbose;
         int seed = options.seed ?? Random.Shared.Next();
         Log.Info($"Random seed {seed}; --seed {seed} repeats this run.");
         Task<BuildSettings>? settings = null;
         // Read on a worker while the window opens; refused, they end the run before the window is shown.
-        if (!options.demo && !options.gallery)
+        if (!options.demo && !options.gallery && options.replayPath is null)
             settings = Task.Run(() => BuildSettings.Load(BuildSettings.defaultPath, options.settingOverrides, seed));
         try
         {
+            // A folder named for the data that cannot hold it ends the start: playing on would lose what the player does.
+            if (options.dataDirectory is { } named && DataDirectory.WhyUnusable(named) is { } why)
+            {
+                Console.Error.WriteLine($"Merge Roll cannot keep its data in the folder \"{named}\": {why}.");
+                return CommandLine.BadUsageExitCode;
+            }
+            if (options.replayPath is { } replayPath) return Replay(options, replayPath, windowStart);
             DataFolderLock? folderLock = null;
             if (KeepsData(options) && !TryLockDataFolder(options.dataDirectory, out folderLock)) return CommandLine.AlreadyRunningExitCode;
             using (folderLock)
                 return options.headless ? RunHeadless(options, settings, seed) : RunWindowed(options, settings, windowStart, seed);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (!playing)
         {
             Console.Error.WriteLine($"Merge Roll could not start: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (string file in IconFiles.Write(Path.GetFullPath(folder))) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons could not be written to {folder}: {e.Message}");
             return 1;
         }
     }
@@ -59,9 +91,65 @@ public static class Launcher
         using var session = settings is null ? null : GameSession.Start(host.world, settings, options,
             () => audio.SetMasterVolume(0f), () => audio.SetMasterVolume(1f), store, seed);
         if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
+        playing = true;
         host.RunFrames(frames);
         Console.WriteLine(Summary(host.world, frames, session));
+        return session is null ? 0 : KeepRecording(session, options.recordPath, printHash: true);
+    }
+
+    /// <summary>Plays a recorded run; a file that cannot be played is said in one line, with exit code 2.</summary>
+    private static int Replay(LaunchOptions options, string path, WindowStartWork? windowStart)
+    {
+        RunRecording recording;
+        try
+        {
+            recording = RecordingFile.Read(path);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLine.BadUsageExitCode;
+        }
+        GameComposition.PrepareContent();
+        if (options.headless) return ReplayPlayer.Headless(recording);
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            size = (recording.screenWidth, recording.screenHeight),
+            fontPath = options.fontPath,
+            startedAhead = windowStart,
+            pauseOnBlur = false,
+            liveInput = false,
+            fixedWorldScreen = true,
+            frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate,
+        });
+        return ReplayPlayer.InWindow(host, recording, options.frames ?? 0);
+    }
+
+    /// <summary>
+    /// Writes the run to keep (<see cref="RunRecorder.Stop"/>) to <paramref name="path"/> when one is asked for;
+    /// a headless run then prints its state hash last, as a replay of the file does.
+    /// </summary>
+    private static int KeepRecording(GameSession session, string? path, bool printHash)
+    {
+        if (path is null) return 0;
+        var run = session.recorder.Stop();
+        if (run is null)
+        {
+            Console.Error.WriteLine($"No run was played, so nothing was written to {path}: the game never reached a level.");
+            return 1;
+        }
+        try
+        {
+            RecordingFile.Write(path, run);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The run could not be written to {path}: {e.Message}");
+            return 1;
+        }
+        if (printHash) Console.WriteLine($"state-hash: {RunTracker.Hex(run.stateHash)}");
         return 0;
     }
 
@@ -110,11 +198,16 @@ public static class Launcher
             fullscreen = options.fullscreen,
             pauseOnBlur = options.pauseOnBlur,
             fontPath = options.fontPath,
+            shippedFontPath = ShippedFont.path,
+            icons = Task.Run(() => WindowIconSizes.Select(size => new FrameCapture(size, size, GameIcon.Draw(size))).ToArray()),
             startedAhead = windowStart,
             settings = opening,
             seed = seed,
             fixedFrameTime = screenshot is null ? null : 1f / 60f,
-            vsync = !options.measures.noVsync,
+            // A screenshot's frames have a fixed length, so nothing is gained by waiting for the clock.
+            frameRate = options.measures.noVsync ? FrameRateCap.Unlimited : options.frameRate ?? (screenshot is null ? null : FrameRateCap.Unlimited),
+            keepFrameRate = options.frameRate is not null,
+            slowInBackground = options.pauseOnBlur,
             quality = options.quality,
         }, loading);
         // The window is still hidden: refused settings end the run unseen.
@@ -123,11 +216,13 @@ public static class Launcher
             host.audio.PauseAll, host.audio.ResumeAll);
         if (options.gallery) ShowGallery(host.world);
         else if (session is null) StartDemo(host.world, seed);
+        ForcedCrash.Attach(host.world, options.crashAfterFrames);
         using var measures = session is null ? null : RunMeasures.Attach(host, session, options.measures);
+        playing = true;
         if (screenshot is null)
         {
             host.Run(options.frames ?? 0);
-            return 0;
+            return session is null ? 0 : KeepRecording(session, options.recordPath, printHash: false);
         }
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
         host.Run(frames - 1);

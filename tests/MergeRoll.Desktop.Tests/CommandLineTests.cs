@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Services.Ads;
 using MergeRoll.Settings;
@@ -10,7 +11,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var (options, errors) = CommandLine.Parse("--data-dir", "d", "--verbose", "--size", "360x640", "--fullscreen", "--frames", "5",
-            "--seed", "42", "--font", "f.ttf", "--no-pause-on-blur");
+            "--seed", "42", "--font", "f.ttf", "--frame-rate", "30", "--no-pause-on-blur");
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
         {
@@ -21,6 +22,7 @@ public sealed class CommandLineTests
             frames = 5,
             seed = 42,
             fontPath = "f.ttf",
+            frameRate = FrameRateCap.Thirty,
             pauseOnBlur = false,
         }, options);
     }
@@ -81,6 +83,28 @@ public sealed class CommandLineTests
         Assert.Contains(errors, e => e.Contains("--demo", StringComparison.Ordinal) && e.Contains(args[0], StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Record_and_replay_take_their_files()
+    {
+        var (recording, _) = CommandLine.Parse("--autoplay", "--record", "run.mrr");
+        var (replaying, _) = CommandLine.Parse("--headless", "--replay", "run.mrr");
+
+        Assert.Equal(("run.mrr", (string?)null), (recording!.recordPath, recording.replayPath));
+        Assert.Equal(((string?)null, "run.mrr"), (replaying!.recordPath, replaying.replayPath));
+    }
+
+    [Theory]
+    [InlineData("--record", "other.mrr")]
+    [InlineData("--autoplay")]
+    [InlineData("--data-dir", "d")]
+    [InlineData("--screenshot", "a.png")]
+    public void A_replay_plays_on_its_own(params string[] args)
+    {
+        var (options, errors) = CommandLine.Parse(["--replay", "run.mrr", .. args]);
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains("--replay", StringComparison.Ordinal) && e.Contains(args[0], StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new[] { "--headless" }, 60, true)]
     [InlineData(new[] { "--screenshot", "a.png" }, 60, false)]
@@ -113,6 +137,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--screenshot", " ")]
+    [InlineData("--record", " ")]
+    [InlineData("--replay", " ")]
     [InlineData("--seed", "many")]
     [InlineData("--seed", "NaN")]
     [InlineData("--seed", "2147483648")]
@@ -124,6 +150,8 @@ public sealed class CommandLineTests
     [InlineData("--set", "FillRate=1")]
     [InlineData("--set", ":FillRate=1")]
     [InlineData("--set", "Ads:=1")]
+    [InlineData("--frame-rate", "120")]
+    [InlineData("--frame-rate", "fast")]
     public void Bad_values_are_refused_naming_the_option_and_the_value(string option, string value)
     {
         var (options, errors) = CommandLine.Parse(option, value);
@@ -168,10 +196,12 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless", "--fullscreen")]
-    public void Window_options_cannot_be_combined_with_headless(params string[] args)
+    [InlineData("--headless", "--frame-rate", "60")]
+    [InlineData("--frame-rate", "60", "--no-vsync")]
+    public void Window_options_cannot_be_combined_with_headless_nor_a_cap_with_no_vsync(params string[] args)
     {
         var (options, errors) = CommandLine.Parse(args);
         Assert.Null(options);
-        Assert.Contains(errors, e => e.Contains("--headless", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains(args[0] == "--headless" ? "--headless" : "--no-vsync", StringComparison.Ordinal));
     }
 }

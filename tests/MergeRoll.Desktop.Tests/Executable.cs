@@ -29,6 +29,7 @@ internal static class Executable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MergeRoll.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        start.Environment["XDG_STATE_HOME"] = TestStateFolder.path;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);

@@ -161,7 +161,7 @@ public sealed unsafe class ExecutableTests : IDisposable
         var (exitCode, output, _) = Executable.Run(["--help"]);
         Assert.Equal(0, exitCode);
         foreach (var option in new[] { "--data-dir", "--verbose", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--font", "--no-pause-on-blur",
-            "--demo", "--autoplay", "--show-ad", "--ads-fill-rate", "--ads-fail", "--consent-required", "--remote-config-url", "--set" })
+            "--demo", "--autoplay", "--show-ad", "--ads-fill-rate", "--ads-fail", "--consent-required", "--remote-config-url", "--set", "--record", "--replay" })
             Assert.Contains(option, output);
     }
 
@@ -209,6 +209,38 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Equal((500, 700), SavedSize());
     }
 
+    [WindowTheory]
+    [InlineData("--headless")]
+    [InlineData("--demo")]
+    public void A_fault_in_a_run_writes_a_crash_report_beside_the_log_and_tells_the_player_where(string run)
+    {
+        string state = Path.Combine(folder, "state");
+        var (exitCode, _, errors) = Executable.Run([run, "--data-dir", Path.Combine(folder, "data"), "--frames", "30", "--crash-after", "5", "--no-pause-on-blur"], new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state });
+
+        Assert.Equal(4, exitCode);
+        string logs = Path.Combine(state, "merge-roll");
+        string report = Assert.Single(Directory.GetFiles(logs, "crash-*.txt"));
+        Assert.Contains($"A report is in {report};", errors);
+        string text = File.ReadAllText(report);
+        Assert.StartsWith("Merge Roll 1.0.0", text);
+        Assert.Contains("ForcedFaultException: A fault forced by --crash-after", text);
+        Assert.Contains("at MergeRoll.Debugging.ForcedCrash.Update()", text);
+        Assert.Contains("The log's last lines:", text);
+        Assert.Contains("[Info] Random seed", text);
+        var log = File.ReadAllText(Path.Combine(logs, "merge-roll.log"));
+        Assert.Contains("[Error] Merge Roll stopped on an unexpected error: ForcedFaultException", log);
+        Assert.Contains("Merge Roll ended", log);
+    }
+
+    [WindowFact]
+    public void A_frame_rate_given_once_is_kept_for_the_next_runs()
+    {
+        RunDemo(folder, "--frame-rate", "30");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", folder, "--frames", "5", "--no-pause-on-blur", "--verbose"]);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("Frames: 30 (", errors);
+    }
+
     [WindowFact]
     public void A_saved_placement_comes_back_and_one_off_every_monitor_opens_where_a_new_window_of_its_size_would()
     {
@@ -223,12 +255,26 @@ public sealed unsafe class ExecutableTests : IDisposable
         Assert.Equal(SavedPlacement(fresh), SavedPlacement(folder));
     }
 
-    [WindowFact]
-    public void A_window_run_whose_store_cannot_open_plays_on_and_says_nothing_is_kept()
+    public static TheoryData<string> UnusableDataFolders => new() { "", "   ", "/dev/null", "/proc", "a-file", "a-file/below" };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_hold_the_data_stops_the_start_with_exit_code_2(string dataFolder)
     {
-        string notAFolder = Path.Combine(folder, "a-file");
-        File.WriteAllText(notAFolder, "");
-        var (exitCode, _, errors) = Executable.Run(["--demo", "--data-dir", notAFolder, "--frames", "3"]);
+        File.WriteAllText(Path.Combine(folder, "a-file"), "kept");
+        string named = dataFolder.StartsWith("a-file", StringComparison.Ordinal) ? Path.Combine(folder, dataFolder) : dataFolder;
+        var (exitCode, output, errors) = Executable.Run(["--headless", "--data-dir", named, "--frames", "3"]);
+        Assert.True(exitCode == 2, $"exit {exitCode}: {output} {errors}");
+        Assert.Contains($"Merge Roll cannot keep its data in the folder \"{named}\": ", errors);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "a-file")));
+    }
+
+    [WindowFact]
+    public void A_window_run_whose_default_store_cannot_open_plays_on_and_says_nothing_is_kept()
+    {
+        // The platform's data folder is a file here: the player still plays, told that nothing is kept.
+        File.WriteAllText(Path.Combine(folder, "merge-roll"), "");
+        var (exitCode, _, errors) = Executable.Run(["--demo", "--frames", "3"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder });
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("nothing is kept for the next run", errors);
     }

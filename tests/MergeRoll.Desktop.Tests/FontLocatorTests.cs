@@ -53,6 +53,30 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void The_font_the_game_ships_with_is_sound_and_taken_when_none_is_asked_for()
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "Fonts", "Fredoka-Bold.ttf");
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Fonts", "OFL.txt")));
+        using var log = Log.Capture();
+        var found = FontLocator.Find(null, shippedPath: shipped);
+        Assert.Equal(shipped, found?.path);
+        Assert.Null(FontFileCheck.FindProblem(found!.data));
+        Assert.DoesNotContain(log.entries, entry => entry.level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(null, "is missing")]
+    [InlineData("6e6f74206120666f6e742c206a75737420776f726473", "cannot be used: it is not a TrueType or OpenType font")]
+    public void A_shipped_font_that_is_gone_or_damaged_is_reported_and_the_system_font_taken(string? bytes, string said)
+    {
+        string shipped = Path.Combine(folder, "Shipped.ttf");
+        if (bytes is not null) File.WriteAllBytes(shipped, Convert.FromHexString(bytes));
+        using var log = Log.Capture();
+        Assert.Equal(FontLocator.FindSystemFont()?.path, FontLocator.FindDefault(shipped)?.path);
+        Assert.Contains(log.entries, entry => entry.level == LogLevel.Warning && entry.message.Contains("Shipped.ttf") && entry.message.Contains(said));
+    }
+
+    [Fact]
     public void The_system_font_is_a_sound_font_file()
     {
         var found = FontLocator.FindSystemFont();

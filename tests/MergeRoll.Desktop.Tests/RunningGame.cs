@@ -24,6 +24,7 @@ internal sealed class RunningGame : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MergeRoll.dll"));
         foreach (string argument in new[] { "--report-state", statePath }.Concat(arguments)) start.ArgumentList.Add(argument);
+        start.Environment["XDG_STATE_HOME"] = TestStateFolder.path;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data);

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Rendering;
 
@@ -24,7 +25,7 @@ public sealed class WindowFixture : IDisposable
             // Pictures the tests check must not change with how busy the machine is.
             quality = RenderQuality.High,
             size = (Width, Height),
-            vsync = false,
+            frameRate = FrameRateCap.Unlimited,
             pauseOnBlur = false,
             fixedFrameTime = 1f / 60f,
         });

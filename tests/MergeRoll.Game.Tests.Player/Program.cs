@@ -1,6 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using MergeRoll.Automation.Player;
+using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Storage;
+using MergeRoll.Game.Composition;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.Tests.Player;
 
 // Usage:
@@ -12,11 +16,15 @@ using MergeRoll.Game.Tests.Player;
 //     change (see JournalStore), each tap ("T<tab>button") and each level's end ("E<tab>won|lost"), until killed
 //     or 100 levels are over. The crash-safety test kills it at chosen moments. It holds the folder's lock as the
 //     game does (exit 3 when another process has it).
+//   MergeRoll.Game.Tests.Player ghost <data folder>
+//     stores level results with a minute-long best run, as a won level does (level n + 1 due and the best run of
+//     level n % 5 + 1, marker n % 11, time n ms, in one change), printing n once each is committed, until killed.
 return args switch
 {
     ["soak", var levels] when IsCount(levels) => RunSoak(Count(levels), 20),
     ["soak", var levels, var mark] when IsCount(levels) && IsCount(mark) => RunSoak(Count(levels), Count(mark)),
     ["drill", var folder, var seed] when IsCount(seed) => RunDrill(folder, Count(seed)),
+    ["ghost", var folder] => RunGhostWrites(folder),
     _ => Usage(),
 };
 
@@ -57,6 +65,28 @@ static int RunDrill(string folder, int seed)
     return 0;
 }
 
+static int RunGhostWrites(string folder)
+{
+    using var store = new SqliteSettingsStore(Path.Combine(folder, SqliteSettingsStore.FileName));
+    var host = new HeadlessHost();
+    GameComposition.Start(host.world, new GameOptions { store = store, startScene = false });
+    var prefs = KXPreferenceUser.Instance;
+    var track = new KXGhostTrack();
+    for (int i = 0; i < 600; i++) track.Add(new Vector3(MathF.Sin(i * 0.05f) * 2f, 1f, i * 0.9f), i % 11);
+    for (int n = 1; n < int.MaxValue; n++)
+    {
+        track.goalMarker = n % 11;
+        track.timeMs = n;
+        prefs.WriteTogether(() =>
+        {
+            prefs.SetCurrPlayLevel(n + 1, ENUM_TYPE_OF_PLAY.NORMAL);
+            prefs.SetGhostBest(n % 5 + 1, track);
+        });
+        Report(Console.Out, n.ToString(CultureInfo.InvariantCulture));
+    }
+    return 0;
+}
+
 static void Report(TextWriter output, string line)
 {
     output.WriteLine(line);
@@ -65,6 +95,6 @@ static void Report(TextWriter output, string line)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: MergeRoll.Game.Tests.Player soak <levels> [<mark level>] | drill <data folder> <seed>");
+    Console.Error.WriteLine("usage: MergeRoll.Game.Tests.Player soak <levels> [<mark level>] | drill <data folder> <seed> | ghost <data folder>");
     return 2;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
 using MergeRoll.Engine.Raylib.Hosting;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Windowing;
 using MergeRoll.Engine.Rendering;
@@ -42,7 +43,7 @@ internal static class RenderBench
         using var host = new DesktopHost(new DesktopHostOptions
         {
             size = (450, 800),
-            vsync = false,
+            frameRate = FrameRateCap.Unlimited,
             quality = RenderQuality.High,
             pauseOnBlur = false,
             fixedFrameTime = 1f / 60f,

@@ -22,10 +22,13 @@ internal static class StartupBench
     private const double ColdFirstFrameGoalMs = 300;
     private const double WarmFirstFrameGoalMs = 250;
     /// <summary>
-    /// The splash's 0.5 s, the loading bar's fill of at least 0.41 s and its 0.2 s, then the 0.4 s delay before
-    /// tap-to-play grows in.
+    /// The loading bar's fill: 51 steps due every 8 ms and at least a frame apart, and frames come at the display's
+    /// rate, 60 a second under Xvfb (the game times them where vsync does not hold).
     /// </summary>
-    private const double BuiltInWaitsMs = 500 + 408 + 200 + 400;
+    private const double BarFillMs = 51 * 1000.0 / 60;
+
+    /// <summary>The splash's 0.5 s, the loading bar's fill and its 0.2 s, then the 0.4 s delay before tap-to-play grows in.</summary>
+    private const double BuiltInWaitsMs = 500 + BarFillMs + 200 + 400;
 
     /// <summary>What loading and drawing may add to those waits between the first frame and the menu.</summary>
     private const double ColdMenuBeyondWaitsGoalMs = 150;

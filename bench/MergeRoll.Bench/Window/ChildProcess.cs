@@ -11,6 +11,8 @@ namespace MergeRoll.Bench.Window;
 /// </summary>
 internal sealed class ChildProcess : IDisposable
 {
+    private static readonly Lazy<string> StateFolder = new(() => Directory.CreateTempSubdirectory("mergeroll-bench-state-").FullName);
+
     private readonly Process process;
     private readonly BlockingCollection<string> lines = new();
     private readonly System.Text.StringBuilder errors = new();
@@ -24,6 +26,8 @@ internal sealed class ChildProcess : IDisposable
         if (!Directory.Exists("/dev/snd") && Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is null
             && RepositoryFile("scripts/alsa-null.conf") is { } alsa)
             start.Environment["ALSA_CONFIG_PATH"] = alsa;
+        // The game's logs go to a folder of the bench's, not the home folder's.
+        start.Environment["XDG_STATE_HOME"] = StateFolder.Value;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
@@ -64,6 +68,16 @@ internal sealed class ChildProcess : IDisposable
         Start(Path.Combine(AppContext.BaseDirectory, "MergeRoll.Bench.dll"), arguments, cacheHome);
 
     public int id => process.Id;
+
+    /// <summary>Processor time the child has used so far, on all its threads.</summary>
+    public TimeSpan processorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
 
     public bool hasExited => process.HasExited;
 

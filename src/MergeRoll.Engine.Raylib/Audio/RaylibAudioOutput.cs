@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using MergeRoll.Engine.Audio;
@@ -23,6 +24,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     // The device's thread calls back into a static method; raylib holds one device per process.
     private static VoiceMixer? deviceMixer;
+    private static DevicePace? devicePace;
 
     private readonly VoiceMixer mixer = new(StreamSampleRate, VoicesPerClip);
     private AudioStream stream;
@@ -33,6 +35,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         isAvailable = available;
         if (!available) return;
         deviceMixer = mixer;
+        devicePace = new DevicePace(StreamSampleRate, Stopwatch.Frequency);
         stream = RL.LoadAudioStream(StreamSampleRate, 32, 1);
         RL.SetAudioStreamCallback(stream, &Fill);
         RL.PlayAudioStream(stream);
@@ -133,7 +136,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!isAvailable) return;
         RL.StopAudioStream(stream);
         RL.UnloadAudioStream(stream);
-        if (ReferenceEquals(deviceMixer, mixer)) deviceMixer = null;
+        if (ReferenceEquals(deviceMixer, mixer))
+        {
+            deviceMixer = null;
+            devicePace = null;
+        }
         RL.CloseAudioDevice();
         isAvailable = false;
     }
@@ -144,5 +151,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var output = new Span<float>(buffer, (int)frames);
         if (deviceMixer is { } mixer) mixer.Mix(output);
         else output.Clear();
+        if (devicePace?.Took(Stopwatch.GetTimestamp(), (int)frames) is { } wait && wait > TimeSpan.Zero) Thread.Sleep(wait);
     }
 }

@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Hosting;
+using MergeRoll.Engine.Input;
 using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Raylib.Audio;
 using MergeRoll.Engine.Raylib.Input;
 using MergeRoll.Engine.Raylib.Native;
+using MergeRoll.Engine.Raylib.Pacing;
 using MergeRoll.Engine.Raylib.Rendering;
 using MergeRoll.Engine.Raylib.Text;
 using MergeRoll.Engine.Raylib.Windowing;
@@ -18,7 +21,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace MergeRoll.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: a frame per display refresh, input fed from the mouse, keyboard and gamepads, the world
+/// Runs a world in a native window: frames paced to the display's refresh or the chosen cap (a few a second in
+/// the background), input fed from the mouse, keyboard and gamepads, the world
 /// drawn into the letterboxed 9:16 game area, sounds on the device. F11 toggles fullscreen. The window opens
 /// hidden, takes the saved placement once the store is there and shows with the first frame, so it never jumps
 /// and a run stopped before that frame is never seen. raylib holds one window per process, so one host at a time;
@@ -39,6 +43,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement lastWindowed;
     private bool shown;
     private double lastFrameSeconds;
+    private double pacedWaitSeconds;
     private int loadsAtFrameStart;
     private bool captureRequested;
     private bool captureWhole;
@@ -69,7 +74,7 @@ public sealed unsafe class DesktopHost : IDisposable
             ProcessWideState.ResetAll();
             RaylibLog.Install();
             // Asking fontconfig starts a process; it finishes before the window opens, which has the machine to itself.
-            var fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.systemFont);
+            var fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.defaultFont, this.options.shippedFontPath);
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();
             var opened = OpenHiddenWindow();
             audio = this.options.audio ? RaylibAudioOutput.Open() : RaylibAudioOutput.Silent();
@@ -77,6 +82,8 @@ public sealed unsafe class DesktopHost : IDisposable
             // Asked for as late as the window allows, so the store has the whole native start to open in.
             store = this.options.settings?.GetAwaiter().GetResult();
             Place(opened);
+            pacer = ChoosePacing();
+            SetIcons();
             Log.Info($"Screens use the font {renderer.fontPath ?? "built into raylib"}; the window is {RL.GetScreenWidth()} x {RL.GetScreenHeight()}.");
             gameArea = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world = new World(new Screen(gameArea.width, gameArea.height), TimeProvider.System)
@@ -107,6 +114,9 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>Where the game is drawn in the framebuffer this frame.</summary>
     public GameArea gameArea { get; private set; }
+
+    /// <summary>How frames are paced: the cap in use, the display's rate, whether vsync holds.</summary>
+    public FramePacer pacer { get; } = null!;
 
     /// <summary>True while the window is in the background and the game is paused.</summary>
     public bool isPaused => focusPause.isPaused;
@@ -143,25 +153,47 @@ public sealed unsafe class DesktopHost : IDisposable
     /// Runs one frame: window state, input, then the world's frame with this host drawing it. The first one shows
     /// the window.
     /// </summary>
-    public void RunFrame()
+    public void RunFrame() => RunFrame(null, draw: true);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/> (a replay's recorded length) instead of the time since the last
+    /// one; <paramref name="draw"/> false runs it without drawing (a replay played faster than the display).
+    /// </summary>
+    public void RunFrame(float seconds, bool draw) => RunFrame((float?)seconds, draw);
+
+    /// <summary>Draws the world as it is, without running a frame (a paused replay), and takes in the window's events.</summary>
+    public void Redraw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!shown) Show();
+        UpdateGameArea();
+        Draw(world);
+    }
+
+    /// <summary>True when <paramref name="key"/> went down since the last frame drawn (for controls of the host's own, such as a replay's).</summary>
+    public static bool WasKeyPressed(Key key) => RaylibInput.WasPressed(key);
+
+    private void RunFrame(float? seconds, bool draw)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!shown) Show();
         double now = clock.Elapsed.TotalSeconds;
-        float delta = options.fixedFrameTime ?? (float)(now - lastFrameSeconds);
-        // The frame before, from its start to this one's: a scene built in it, or a wait in the background, says
+        // Whole microseconds: the same frame then takes fewer bytes to record.
+        float delta = seconds ?? options.fixedFrameTime ?? (float)(Math.Round((now - lastFrameSeconds) * 1_000_000.0) / 1_000_000.0);
+        // The frame before, from its start to this one's, less the wait for its turn under the frame cap (capped
+        // frames would otherwise never show room to spare): a scene built in it, or a wait in the background, says
         // nothing of the frames to come.
         if (lastFrameSeconds > 0)
-            renderer.RecordFrameTime((float)((now - lastFrameSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
+            renderer.RecordFrameTime((float)((now - lastFrameSeconds - pacedWaitSeconds) * 1000), world.scenes.loadCount != loadsAtFrameStart || focusPause.isPaused);
         loadsAtFrameStart = world.scenes.loadCount;
         lastFrameSeconds = now;
 
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
         UpdateGameArea();
         RememberWindowedPlacement();
+        bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
         if (options.pauseOnBlur)
         {
-            bool inForeground = RL.IsWindowFocused() && !RL.IsWindowMinimized();
             // The game hears of it too: a run in play pauses behind its own screen, and stays so until a press.
             world.isFocused = inForeground;
             ApplyFocus(inForeground);
@@ -170,11 +202,12 @@ public sealed unsafe class DesktopHost : IDisposable
         var scale = new Vector2(
             (float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()),
             (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
-        input.Feed(world.input, gameArea, scale);
-        world.RunFrame(delta, draw);
+        if (options.liveInput) input.Feed(world.input, gameArea, scale);
+        world.RunFrame(delta, draw ? this.draw : null);
         upkeep.AfterFrame();
-        // In the background nothing moves; spare the machine.
-        if (focusPause.isPaused) RL.WaitTime(0.05);
+        long workDone = Stopwatch.GetTimestamp();
+        FrameWait.Until(pacer.FrameEnded(workDone, !inForeground && options.slowInBackground));
+        pacedWaitSeconds = Stopwatch.GetElapsedTime(workDone).TotalSeconds;
     }
 
     /// <summary>
@@ -213,8 +246,10 @@ public sealed unsafe class DesktopHost : IDisposable
     private WindowPlacement OpenHiddenWindow()
     {
         var opened = WindowPlacement.Choose(null, requestedSize, DesktopHostOptions.DefaultSize, []);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (!options.fixedWorldScreen) flags |= ConfigFlags.ResizableWindow;
+        // The stored cap is known only once the store is open; vsync is turned off then if it is not wanted.
+        if (options.frameRate != FrameRateCap.Unlimited) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // The check's connection stays open until the window is: a server left without clients would reset itself
         // and refuse GLFW's connection for that moment.
@@ -254,6 +289,48 @@ public sealed unsafe class DesktopHost : IDisposable
         RL.PollInputEvents();
     }
 
+    private void SetIcons()
+    {
+        if (options.icons?.GetAwaiter().GetResult() is not { Length: > 0 } icons) return;
+        var images = new Raylib_cs.Image[icons.Length];
+        var pins = new GCHandle[icons.Length];
+        try
+        {
+            for (int i = 0; i < icons.Length; i++)
+            {
+                pins[i] = GCHandle.Alloc(icons[i].pixels, GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].width,
+                    Height = icons[i].height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window system copies the pictures.
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
+    }
+
+    /// <summary>The cap asked for, else the stored one (kept when asked), and vsync set to match.</summary>
+    private FramePacer ChoosePacing()
+    {
+        var cap = options.frameRate ?? (store is null ? FrameRateCap.Display : FrameRateCaps.Load(store));
+        if (options.keepFrameRate && options.frameRate is { } chosen && store is not null) FrameRateCaps.Save(store, chosen);
+        var paced = new FramePacer(cap, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()), Stopwatch.Frequency);
+        bool vsyncOn = RL.IsWindowState(ConfigFlags.VSyncHint);
+        if (paced.usesVsync && !vsyncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else if (!paced.usesVsync && vsyncOn) RL.ClearWindowState(ConfigFlags.VSyncHint);
+        Log.Info($"Frames: {FrameRateCaps.ToText(cap)} (the display's rate {paced.displayRate:0} Hz, vsync {(paced.usesVsync ? "on" : "off")}).");
+        return paced;
+    }
+
     private void Show()
     {
         shown = true;
@@ -282,6 +359,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var area = GameArea.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
         if (area == gameArea) return;
         gameArea = area;
+        if (options.fixedWorldScreen) return;
         if (world.screen.width != area.width || world.screen.height != area.height) world.screen.Resize(area.width, area.height);
     }
 

@@ -36,6 +36,8 @@ public sealed unsafe class FrameCapture
     public bool SavePng(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        // Also without a window, raylib's messages go to the log rather than straight to standard output.
+        Native.RaylibLog.Install();
         fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image

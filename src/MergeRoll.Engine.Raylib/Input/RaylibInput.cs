@@ -34,6 +34,14 @@ internal sealed class RaylibInput
     private readonly bool[] fed = new bool[KeyCount];
     private readonly bool[] tapped = new bool[KeyCount];
     private bool fingerDown;
+
+    /// <summary>True when a key the game uses went down since the last events were taken in.</summary>
+    public static bool WasPressed(Key key)
+    {
+        foreach (var (raylib, engine) in Keys)
+            if (engine == key && RL.IsKeyPressed(raylib)) return true;
+        return false;
+    }
     private Vector2 lastPosition = new(float.NaN);
 
     /// <summary>

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Diagnostics;
+using MergeRoll.Engine.Raylib.Native;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
@@ -30,8 +31,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly HashSet<int> failedSizes = new();
     private readonly AtlasSchedule schedule = new();
     private readonly List<int> released = new(8);
+    private readonly uint builtInTexture = RL.GetFontDefault().Texture.Id;
     private RlFont builtIn;
     private int fallbackIndex;
+    private float[]? unitAdvances;
 
     /// <param name="font">A checked TrueType/OpenType file, or null for raylib's built-in font.</param>
     public FontLibrary(FontFile? font)
@@ -66,6 +69,18 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>The atlas index of a character; characters not (yet) loaded map to '?'.</summary>
     public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int index) ? index : fallbackIndex;
+
+    /// <summary>
+    /// How far the pen moves after glyph <paramref name="glyph"/> of <paramref name="font"/> drawn at
+    /// <paramref name="scale"/>: the file's own advance, to a fraction of a pixel, where it gives one.
+    /// </summary>
+    public float Advance(RlFont font, int glyph, float scale)
+    {
+        if (unitAdvances is not null && font.Texture.Id != builtInTexture && glyph < unitAdvances.Length)
+            return unitAdvances[glyph] * font.BaseSize * scale;
+        int advance = font.Glyphs[glyph].AdvanceX;
+        return (advance != 0 ? advance : font.Recs[glyph].Width) * scale;
+    }
 
     /// <summary>True when the character is in the atlases.</summary>
     public bool Has(int codepoint) => indexOf.ContainsKey(codepoint);
@@ -163,11 +178,14 @@ internal sealed unsafe class FontLibrary : IDisposable
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
         int count = list.Length;
         GlyphInfo* glyphs;
+        // raylib warns of every glyph taller than the size (fonts whose accents or rounded caps reach past the em);
+        // each glyph's picture is taken at its own size, so nothing is cut.
         fixed (byte* data = fileData)
         fixed (int* chars = list)
-        {
-            glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
-        }
+            using (RaylibLog.Quiet())
+            {
+                glyphs = RL.LoadFontData(data, fileData!.Length, size, chars, count, FontType.Default);
+            }
         if (glyphs == null) return false;
         var pictures = new (int width, int height)[count];
         for (int i = 0; i < count; i++) pictures[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
@@ -215,6 +233,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         indexOf.Clear();
         for (int i = 0; i < codepoints.Count; i++) indexOf.TryAdd(codepoints[i], i);
         fallbackIndex = indexOf.TryGetValue('?', out int q) ? q : 0;
+        unitAdvances = fileData is null ? null : FontAdvances.PerPixelHeight(fileData, codepoints);
     }
 
     private void UnloadAtlases()

@@ -4,10 +4,10 @@ using MergeRoll.Engine.Diagnostics;
 namespace MergeRoll.Engine.Raylib.Text;
 
 /// <summary>
-/// Finds the bold sans font file the screens use: the <c>--font</c> path when it is usable, else fontconfig's answer
-/// on Linux, else the usual files in the Windows and macOS font folders. Null means raylib's built-in font. Every
-/// candidate passes <see cref="FontFileCheck"/> before it is chosen; one that fails is reported once and the next
-/// is tried.
+/// Finds the bold sans font file the screens use: the <c>--font</c> path when it is usable, else the font the game
+/// ships with, else the system's: fontconfig's answer on Linux, else the usual files in the Windows and macOS font
+/// folders. Null means raylib's built-in font. Every candidate passes <see cref="FontFileCheck"/> before it is
+/// chosen; one that fails is reported once and the next is tried.
 /// </summary>
 public static class FontLocator
 {
@@ -32,29 +32,44 @@ public static class FontLocator
 
     /// <summary>
     /// The font file to load. A requested path that is missing, not a TrueType/OpenType file or a damaged one is
-    /// reported with a warning and the system's font is used instead: the answer of
-    /// <paramref name="systemFontLookup"/> when one was started ahead (<see cref="StartSystemFontLookup"/>), else one
-    /// looked up now.
+    /// reported with a warning and the default font is used instead: the answer of <paramref name="defaultLookup"/>
+    /// when one was started ahead (<see cref="StartDefaultLookup"/>), else <see cref="FindDefault"/> of
+    /// <paramref name="shippedPath"/> now.
     /// </summary>
-    public static FontFile? Find(string? requestedPath, Task<FontFile?>? systemFontLookup = null)
+    public static FontFile? Find(string? requestedPath, Task<FontFile?>? defaultLookup = null, string? shippedPath = null)
     {
         if (!string.IsNullOrWhiteSpace(requestedPath))
         {
             if (!IsUsableFile(requestedPath))
-                Log.Warning($"The font '{requestedPath}' is not a readable .ttf or .otf file; using the system's font.");
+                Log.Warning($"The font '{requestedPath}' is not a readable .ttf or .otf file; using the default font.");
             else if (FontFileCheck.Read(Path.GetFullPath(requestedPath), out string? problem) is { } font) return font;
-            else Log.Warning($"The font '{requestedPath}' cannot be used: {problem}; using the system's font.");
+            else Log.Warning($"The font '{requestedPath}' cannot be used: {problem}; using the default font.");
         }
-        var found = systemFontLookup is null ? FindSystemFont() : systemFontLookup.GetAwaiter().GetResult();
+        var found = defaultLookup is null ? FindDefault(shippedPath) : defaultLookup.GetAwaiter().GetResult();
         if (found is null) Log.Warning("No bold sans font was found on this system; using raylib's built-in font.");
         return found;
     }
 
     /// <summary>
-    /// Looks the system's font up on a worker. On Linux that starts a process, which takes tens of milliseconds:
-    /// started as the program starts, it is done by the time the window is about to open.
+    /// Finds the default font on a worker. Where the system's is needed, on Linux, that starts a process, which takes
+    /// tens of milliseconds: started as the program starts, it is done by the time the window is about to open.
     /// </summary>
-    public static Task<FontFile?> StartSystemFontLookup() => Task.Run(FindSystemFont);
+    public static Task<FontFile?> StartDefaultLookup(string? shippedPath) => Task.Run(() => FindDefault(shippedPath));
+
+    /// <summary>
+    /// The font the game ships with at <paramref name="shippedPath"/>, read and checked; when there is none (null, or
+    /// a file that is missing or damaged, which is reported) the system's (<see cref="FindSystemFont"/>).
+    /// </summary>
+    public static FontFile? FindDefault(string? shippedPath)
+    {
+        if (shippedPath is not null)
+        {
+            if (!IsUsableFile(shippedPath)) Log.Warning($"The game's font '{shippedPath}' is missing; using the system's font.");
+            else if (FontFileCheck.Read(Path.GetFullPath(shippedPath), out string? problem) is { } font) return font;
+            else Log.Warning($"The game's font '{shippedPath}' cannot be used: {problem}; using the system's font.");
+        }
+        return FindSystemFont();
+    }
 
     /// <summary>
     /// The system's bold sans font file, read and checked, or null. A font file there that is damaged is reported

@@ -127,7 +127,7 @@ internal sealed unsafe class TextDrawer
         AddLine(start, characters.Length, width);
     }
 
-    private static float SpaceAdvance(RlFont font, int glyph, float scale, float spacing) => Advance(font, glyph, scale) + spacing;
+    private float SpaceAdvance(RlFont font, int glyph, float scale, float spacing) => Advance(font, glyph, scale) + spacing;
 
     private void AddLine(int start, int end, float width)
     {
@@ -177,11 +177,7 @@ internal sealed unsafe class TextDrawer
         }
     }
 
-    private static float Advance(RlFont font, int glyph, float scale)
-    {
-        int advance = font.Glyphs[glyph].AdvanceX;
-        return (advance != 0 ? advance : font.Recs[glyph].Width) * scale;
-    }
+    private float Advance(RlFont font, int glyph, float scale) => fonts.Advance(font, glyph, scale);
 
     private static int Vertical(TextAlignment alignment) => alignment switch
     {

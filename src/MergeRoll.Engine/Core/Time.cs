@@ -92,6 +92,25 @@ public sealed class Time
 
     private float runningScale => holders.Count > 0 ? 0f : timeScale;
 
+    /// <summary>The clock as it stands between frames.</summary>
+    public ClockState state => new(exactTime, exactUnscaledTime, realtimeSinceStartup, fixedAccumulator, smoothedDelta, frameCount, timeScale, fixedDeltaTime);
+
+    /// <summary>Sets the clock to <paramref name="value"/> (taken from another world's <see cref="state"/>); call it between frames.</summary>
+    public void Restore(ClockState value)
+    {
+        if (!double.IsFinite(value.exactTime) || !double.IsFinite(value.exactUnscaledTime) || !double.IsFinite(value.realtimeSinceStartup)
+            || !float.IsFinite(value.fixedAccumulator) || value.fixedAccumulator < 0f || !float.IsFinite(value.smoothedDelta) || value.frameCount < 0)
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Not a clock a world can stand at.");
+        timeScale = value.timeScale;
+        fixedDeltaTime = value.fixedDeltaTime;
+        exactTime = value.exactTime;
+        exactUnscaledTime = value.exactUnscaledTime;
+        realtimeSinceStartup = value.realtimeSinceStartup;
+        fixedAccumulator = value.fixedAccumulator;
+        smoothedDelta = value.smoothedDelta;
+        frameCount = value.frameCount;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         // A broken host clock (NaN) must not poison every later time value.

@@ -16,6 +16,7 @@ public sealed partial class World
     public void RunFrame(float realDeltaSeconds, Action<World>? renderer = null)
     {
         if (inFrame) throw new InvalidOperationException("A frame is already running.");
+        frameWatcher?.FrameBeginning(this, realDeltaSeconds);
         inFrame = true;
         try
         {
@@ -33,7 +34,11 @@ public sealed partial class World
         {
             inFrame = false;
         }
+        frameWatcher?.FrameEnded(this);
     }
+
+    /// <summary>Told of every frame's beginning and end; null for none.</summary>
+    public IFrameWatcher? frameWatcher { get; set; }
 
     private void RunFixedSteps()
     {

@@ -16,6 +16,9 @@ public sealed partial class HeadlessHost
     private long framesRun;
     private long ticksAdvanced;
 
+    // Ticks moved by frames of their own length, which the fixed frames' total leaves out.
+    private long ticksAside;
+
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameTime = 1f / 60f, DateTimeOffset? start = null)
     {
         if (!(frameTime > 0f) || float.IsInfinity(frameTime))
@@ -37,10 +40,20 @@ public sealed partial class HeadlessHost
     public void RunFrame()
     {
         framesRun++;
-        long due = (long)Math.Round(framesRun * (double)frameTime * TimeSpan.TicksPerSecond);
+        long due = (long)Math.Round(framesRun * (double)frameTime * TimeSpan.TicksPerSecond) + ticksAside;
         clock.Advance(TimeSpan.FromTicks(due - ticksAdvanced));
         ticksAdvanced = due;
         world.RunFrame(frameTime);
+    }
+
+    /// <summary>Moves the clock by <paramref name="seconds"/>, then runs one world frame of that length (a replay's recorded frames).</summary>
+    public void RunFrame(float seconds)
+    {
+        long ticks = float.IsFinite(seconds) && seconds > 0f ? (long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond) : 0;
+        clock.Advance(TimeSpan.FromTicks(ticks));
+        ticksAdvanced += ticks;
+        ticksAside += ticks;
+        world.RunFrame(seconds);
     }
 
     public void RunFrames(int frames)

@@ -23,6 +23,7 @@ namespace MergeRoll.Engine.Input;
 public sealed class Input
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly IPointerReceiver Unheard = new DeafControls();
 
     private readonly HandlerList<Action<Finger>> downHandlers = new();
     private readonly HandlerList<Action<Finger>> moveHandlers = new();
@@ -76,6 +77,19 @@ public sealed class Input
 
     /// <summary>True between <see cref="Suspend"/> and <see cref="Resume"/>.</summary>
     public bool isSuspended { get; private set; }
+
+    /// <summary>Shown every event once dispatched, and every <see cref="Suspend"/> and <see cref="Resume"/>; null for none.</summary>
+    public IInputWatcher? watcher { get; set; }
+
+    /// <summary>
+    /// While true the screen controls hear no event (the finger subscribers and the per-frame answers still do):
+    /// a replay keeps its own screens out of the recorded touches until the recording says they were reached.
+    /// Read before each event, so a watcher may change it between two events of one frame.
+    /// </summary>
+    public bool controlsMuted { get; set; }
+
+    /// <summary>True while the frame's events are being dispatched (handlers are running).</summary>
+    public bool isDispatching { get; private set; }
 
     /// <summary>Fingers held now, in the order they touched.</summary>
     public int fingerCount => held.Count;
@@ -134,6 +148,7 @@ public sealed class Input
     /// </summary>
     public void Suspend(params ReadOnlySpan<int> keepHeld)
     {
+        watcher?.Suspended(keepHeld);
         isSuspended = true;
         for (int i = 0; i < held.Count; i++)
         {
@@ -145,7 +160,11 @@ public sealed class Input
     }
 
     /// <summary>The finger subscribers hear fingers again (the contacts begun meanwhile excepted).</summary>
-    public void Resume() => isSuspended = false;
+    public void Resume()
+    {
+        watcher?.Resumed();
+        isSuspended = false;
+    }
 
     /// <summary>True when <paramref name="id"/> is held or has events waiting for the next frame.</summary>
     internal bool IsInUse(int id)
@@ -184,20 +203,36 @@ public sealed class Input
         pendingCount = 0;
 
         controls.BeginDispatch();
-        if (liftPending) LiftCancelled(controls);
+        isDispatching = true;
+        try
+        {
+            DispatchQueued(controls, count);
+        }
+        finally
+        {
+            isDispatching = false;
+        }
+    }
+
+    private void DispatchQueued(IPointerReceiver controls, int count)
+    {
+        if (liftPending) LiftCancelled(controlsMuted ? Unheard : controls);
         for (int i = 0; i < count; i++)
         {
             var e = dispatching[i];
+            var receiver = controlsMuted ? Unheard : controls;
             switch (e.kind)
             {
-                case RawInputKind.PointerDown: Down(e.id, e.position, controls); break;
-                case RawInputKind.PointerMove: Move(e.id, e.position, controls); break;
-                case RawInputKind.PointerUp: Up(e.id, e.position, controls); break;
+                case RawInputKind.PointerDown: Down(e.id, e.position, receiver); break;
+                case RawInputKind.PointerMove: Move(e.id, e.position, receiver); break;
+                case RawInputKind.PointerUp: Up(e.id, e.position, receiver); break;
                 case RawInputKind.Key: SetKey(e.key, e.down); break;
             }
+            watcher?.Dispatched(e);
         }
         Array.Clear(dispatching, 0, count);
-        controls.EndDispatch(this);
+        (controlsMuted ? Unheard : controls).EndDispatch(this);
+        watcher?.DispatchEnded();
     }
 
     private void Down(int id, Vector2 position, IPointerReceiver controls)

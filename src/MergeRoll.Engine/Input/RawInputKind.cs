@@ -1,6 +1,7 @@
 namespace MergeRoll.Engine.Input;
 
-internal enum RawInputKind
+/// <summary>What a <see cref="RawInputEvent"/> is.</summary>
+public enum RawInputKind
 {
     PointerDown,
     PointerMove,

@@ -20,6 +20,14 @@ internal sealed class ContactTracker
     private Pair[] pairs = new Pair[256];
     private int count;
 
+    /// <summary>Forgets every pair (the physics world they were found in is gone).</summary>
+    public void Clear()
+    {
+        Array.Clear(pairs, 0, count);
+        count = 0;
+        slots.Clear();
+    }
+
     /// <summary>Gathers the step's touching pairs from the solver's contact data and forgets pairs that came apart.</summary>
     public void Collect(JitterWorld world, Dictionary<ulong, Collider> owners, int step)
     {

@@ -232,6 +232,22 @@ public sealed class Physics
         jitterWorld.Remove(body.jitter);
     }
 
+    /// <summary>
+    /// Once the last body is gone (a scene replaced by the next), the next body starts a fresh Jitter2 world: the
+    /// solver's order follows its bodies' and contacts' history in the world, so a level then runs the same
+    /// whatever was played before it, as a replay of it on a fresh world does.
+    /// </summary>
+    internal void StartAfreshIfEmpty()
+    {
+        if (jitter is null || bodies.Count > 0 || stepping) return;
+        jitter.Dispose();
+        GC.RemoveMemoryPressure(reservedMemory);
+        jitter = null;
+        shapeOwners.Clear();
+        contacts.Clear();
+        triggers.Clear();
+    }
+
     internal void RegisterShape(RigidBodyShape shape, Collider collider) => shapeOwners.Add(shape.ShapeId, collider);
 
     internal void UnregisterShape(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);

@@ -13,6 +13,14 @@ internal sealed class TriggerTracker
     private int count;
     private int step;
 
+    /// <summary>Forgets every pair (the physics world they were found in is gone).</summary>
+    public void Clear()
+    {
+        Array.Clear(pairs, 0, count);
+        count = 0;
+        slots.Clear();
+    }
+
     public void BeginStep(int stepNumber) => step = stepNumber;
 
     /// <summary>Records that two colliders overlap in the running step.</summary>

@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public bool isLoadPending => pending is not null;
 
+    /// <summary>The scene the next frame will load; null when none is pending.</summary>
+    public string? pendingSceneName => pending;
+
     public void Register(string sceneName, Action<SceneBuilder> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(sceneName);
@@ -62,6 +65,7 @@ public sealed class SceneManager
         }
         foreach (var root in doomed) root.DestroyNow();
         doomed.Clear();
+        world.StartPhysicsAfresh();
 
         var builder = new SceneBuilder(world, sceneName);
         builders[sceneName](builder);

@@ -26,6 +26,46 @@ public static class DataDirectory
         return directory;
     }
 
+    /// <summary>
+    /// Why <paramref name="overrideDir"/> (from <c>--data-dir</c>) cannot hold the player's data, or null when it
+    /// can: it names nothing, it is a file, a device or a pipe, it cannot be made, or nothing can be written in
+    /// it. A folder that can is made; the check leaves nothing else behind.
+    /// </summary>
+    public static string? WhyUnusable(string? overrideDir)
+    {
+        if (string.IsNullOrWhiteSpace(overrideDir)) return "no folder is named";
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(overrideDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"it is not a path ({e.Message})";
+        }
+        if (File.Exists(folder)) return "it is a file, a device or a pipe, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder cannot be made ({e.Message})";
+        }
+        try
+        {
+            // Rights alone do not tell: a read-only file system, or a folder such as /proc, refuses what they allow.
+            using (File.Create(Path.Combine(folder, $".write-check-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing can be written in it ({e.Message})";
+        }
+        return null;
+    }
+
     /// <summary>The choice behind <see cref="Resolve"/>, with the platform facts passed in so tests can vary them.</summary>
     internal static string Choose(
         string? overrideDir,

@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 
 namespace MergeRoll.Debugging;
 
-/// <summary><c>--open shop-balls|shop-hats|settings|victory|failed|rating</c>: a debugging aid to see (and photograph) a screen without tapping to it.</summary>
+/// <summary><c>--open shop-balls|shop-hats|settings|victory|failed|rating|pause|fall|split</c>: a debugging aid to see (and photograph) a screen without tapping to it.</summary>
 public static class OpenCommandLine
 {
     private static readonly (string name, StartScreen screen)[] Names =
@@ -14,13 +14,14 @@ public static class OpenCommandLine
         ("victory", StartScreen.Victory),
         ("failed", StartScreen.Failed),
         ("rating", StartScreen.Rating),
+        ("pause", StartScreen.Pause),
         ("fall", StartScreen.Fall),
         ("split", StartScreen.Split),
     ];
 
     private static readonly Option<StartScreen> Open = new("--open")
     {
-        Description = "Open a screen once the menu is up: shop-balls, shop-hats, settings, a popup over a started run: victory, failed, rating, or a moment of one: fall (pushed off the road), split (at size 3) (a debugging aid)",
+        Description = "Open a screen once the menu is up: shop-balls, shop-hats, settings, a popup over a started run: victory, failed, rating, pause, or a moment of one: fall (pushed off the road), split (at size 3) (a debugging aid)",
         HelpName = "SCREEN",
         CustomParser = Parse,
     };
@@ -42,7 +43,7 @@ public static class OpenCommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         foreach (var (name, screen) in Names)
             if (text.Equals(name, StringComparison.OrdinalIgnoreCase)) return screen;
-        result.AddError($"--open {text}: expected shop-balls, shop-hats, settings, victory, failed, rating, fall or split.");
+        result.AddError($"--open {text}: expected shop-balls, shop-hats, settings, victory, failed, rating, pause, fall or split.");
         return StartScreen.None;
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Physics;
+using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Game.MainGame.Scripts.UI.Items;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
 namespace MergeRoll.Debugging;
@@ -102,6 +104,9 @@ public sealed class ScreenOpener : Behaviour
                 break;
             case StartScreen.Rating:
                 main.m_PopupRating?.Show();
+                break;
+            case StartScreen.Pause when world.Find(MainSceneScreens.DesktopKeysName)?.GetComponent<KXDesktopKeys>()?.mPopupPause is { } pause:
+                pause.PauseRun("--open pause");
                 break;
             case StartScreen.Fall when main.mMainPlayer?.GetComponent<Rigidbody>() is { } body:
                 // Off the side and no longer steered, as when it rolls over an edge.

@@ -10,6 +10,7 @@ public enum StartScreen
     Victory,
     Failed,
     Rating,
+    Pause,
     Fall,
     Split,
 }

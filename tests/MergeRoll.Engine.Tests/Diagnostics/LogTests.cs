@@ -74,16 +74,38 @@ public sealed class LogTests : IDisposable
         Assert.False(outer.Contains(LogLevel.Warning, "out"));
     }
 
+    [Theory]
+    [InlineData(true, false, "i w e")]
+    [InlineData(false, false, "w e")]
+    [InlineData(false, true, "i w e")]
+    public void The_keeper_gets_warnings_and_errors_always_and_information_while_the_log_is_on(bool enabled, bool verbose, string kept)
+    {
+        var keeper = new RecordingSink();
+        Log.sink = new RecordingSink();
+        Log.keeper = keeper;
+        Log.enabled = enabled;
+        Log.verbose = verbose;
+
+        Log.Debug("d");
+        Log.Info("i");
+        Log.Warning("w");
+        Log.Error("e");
+
+        Assert.Equal(kept, string.Join(' ', keeper.Messages));
+    }
+
     [Fact]
     public void Reset_restores_the_start_up_state()
     {
         Log.enabled = false;
         Log.verbose = true;
         Log.sink = new RecordingSink();
+        Log.keeper = new RecordingSink();
         var abandoned = Log.Capture();
 
         Log.Reset();
 
+        Assert.Null(Log.keeper);
         Assert.True(Log.enabled);
         Assert.False(Log.verbose);
         Assert.Same(StandardErrorLogSink.instance, Log.sink);

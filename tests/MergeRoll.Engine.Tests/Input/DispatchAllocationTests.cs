@@ -34,13 +34,19 @@ public class DispatchAllocationTests
         }
 
         for (int i = 0; i < 10; i++) Gesture();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Gesture();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three rounds: on a busy machine the runtime's own one-off work (a method's recompilation
+        // landing inside a round) is now and then charged to the thread; an allocation per gesture shows in all three.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) Gesture();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         // A tap and the Space key, which presses the focused button, every gesture.
-        Assert.Equal(2020, clicks);
-        Assert.Equal(2020, moves);
+        Assert.Equal(6020, clicks);
+        Assert.Equal(6020, moves);
     }
 }

@@ -90,6 +90,7 @@ public static class MainSceneBuilder
 
         var player = PlayerBallBuilder.Build(builder, trackManager, cameraController, camera);
         cameraController.target = player.gameObject;
+        var ghost = GhostBallBuilder.Build(builder, camera, player.GetComponent<KXGhostRecorder>()!);
 
         trackManager.mPlayer = player;
         trackManager.mMainScene = mainScene;
@@ -107,7 +108,7 @@ public static class MainSceneBuilder
         mainScene.mMainCamera = camera;
         mainScene.mMainPlayer = player.gameObject;
         mainScene.m_TrackManager = trackManager;
-        return new MainScene3D(mainScene, trackManager, player, cameraController, camera, shopBalls);
+        return new MainScene3D(mainScene, trackManager, player, cameraController, camera, shopBalls, ghost);
     }
 
     /// <summary>Confetti waits switched off until the level is completed.</summary>

@@ -20,6 +20,7 @@ public static class MainSceneScreens
     public const string MenuCanvasName = "CanvasMenu";
     public const string PopupCanvasName = "CanvasPopups";
     public const string FrameRateName = "TxtFPS";
+    public const string DesktopKeysName = "DesktopKeys";
 
     public const int MenuLayer = 0;
     public const int PopupLayer = 10;
@@ -49,6 +50,7 @@ public static class MainSceneScreens
         mainScene.m_PopupOfflineReward = OfflineRewardPopupBuilder.Build(popups);
         // Under the settings popup, which opens over it.
         var pause = PausePopupBuilder.Build(popups);
+        pause.ghost = scene.ghost;
         mainScene.m_PopupSetting = SettingsPopupBuilder.Build(popups);
         mainScene.m_PopupRating = RatingPopupBuilder.Build(popups);
 
@@ -61,7 +63,7 @@ public static class MainSceneScreens
     /// <summary>M, Esc and P on the desktop: Esc dismisses the top popup through the button a player would tap.</summary>
     private static void DesktopKeys(SceneBuilder builder, Transform popups, KXPopupSetting settings, KXPopupPause pause, KXSoundBadge badge)
     {
-        var keys = builder.Add(new GameObject("DesktopKeys")).AddComponent<KXDesktopKeys>();
+        var keys = builder.Add(new GameObject(DesktopKeysName)).AddComponent<KXDesktopKeys>();
         keys.mPopupSetting = settings;
         keys.mPopupPause = pause;
         keys.mSoundBadge = badge;

@@ -60,6 +60,9 @@ public static class PlayerBallBuilder
         speedTrail.transform.SetParent(root.transform, worldPositionStays: false);
         juice.speedTrail = speedTrail.GetComponent<ParticleSystem>();
         juice.sizeColors = BallColors.All();
+        var ghostRecorder = root.AddComponent<KXGhostRecorder>();
+        ghostRecorder.player = character;
+        ghostRecorder.body = body;
         decors.classPlayer = character;
 
         // The hat object wakes first: the ball's reset refreshes the hat.

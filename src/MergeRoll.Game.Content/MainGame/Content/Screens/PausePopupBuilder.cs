@@ -6,7 +6,7 @@ namespace MergeRoll.Game.MainGame.Content.Screens;
 
 /// <summary>
 /// The pause screen of a run: a dimmed backdrop and a card with the "PAUSED" ribbon over a column of rows — the big
-/// Resume button, the Settings button and the sound switch. The card grows with its rows: a new row (another
+/// Resume button, the Settings button, the sound switch and the best run's ghost switch. The card grows with its rows: a new row (another
 /// switch) is one more entry in <see cref="Rows"/>, laid below the others. Built hidden.
 /// </summary>
 public static class PausePopupBuilder
@@ -15,6 +15,7 @@ public static class PausePopupBuilder
     public const string ResumeButtonName = "BtnPauseResume";
     public const string SettingsButtonName = "BtnPauseSettings";
     public const string SoundSwitchName = "SwitchPauseSound";
+    public const string GhostSwitchName = "SwitchPauseGhost";
 
     private const float CardWidth = 600f;
     private const float RowGap = 28f;
@@ -27,6 +28,7 @@ public static class PausePopupBuilder
         (136f, Resume),
         (124f, Settings),
         (124f, (t, at, popup) => popup.switchSound = SettingsPopupBuilder.SwitchRow(t, "RowPauseSound", at, "SOUND", SoundSwitchName, popup.onClickSound)),
+        (124f, (t, at, popup) => popup.switchGhost = SettingsPopupBuilder.SwitchRow(t, "RowPauseGhost", at, "BEST GHOST", GhostSwitchName, popup.onClickGhost)),
     ];
 
     /// <summary>The popup under <paramref name="parent"/> (a canvas), hidden, with its fields and buttons wired.</summary>

@@ -7,7 +7,7 @@ namespace MergeRoll.Game.MainGame.Content.Screens;
 
 /// <summary>
 /// The settings popup: a dimmed backdrop, a card with the "SETTINGS" ribbon and a close button, the sound and
-/// vibration switches, the ball-speed and swipe selectors, and the rate and share buttons. Built hidden.
+/// vibration switches, the switch of the best run's ghost, the ball-speed and swipe selectors, and the rate and share buttons. Built hidden.
 /// </summary>
 public static class SettingsPopupBuilder
 {
@@ -15,6 +15,7 @@ public static class SettingsPopupBuilder
     public const string CloseButtonName = "BtnSettingClose";
     public const string SoundSwitchName = "SwitchSound";
     public const string HapticSwitchName = "SwitchHaptic";
+    public const string GhostSwitchName = "SwitchGhost";
     public const string SpeedSelectorName = "RatioSpeed";
     public const string SwipeSelectorName = "RatioSwipe";
     public const string RateButtonName = "BtnSettingRate";
@@ -32,29 +33,30 @@ public static class SettingsPopupBuilder
         var popup = root.AddComponent<KXPopupSetting>();
         var t = root.transform;
 
-        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -10f), new Vector2(640f, 1000f), ScreenKit.PanelFace);
+        popup.m_MainPanel = ScreenKit.Panel(t, "MainPanel", new Vector2(0f, -20f), new Vector2(640f, 1060f), ScreenKit.PanelFace);
         // The ribbon straddles the card's top edge, centred as the other popups' are; the close button sits inside
         // the card's corner, below the ribbon's height and clear of it.
-        var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 490f), new Vector2(400f, 108f));
+        var title = ScreenKit.Box(t, "PnlTitle", new Vector2(0f, 510f), new Vector2(400f, 108f));
         ScreenKit.Paint(title, ScreenKit.Calm, corner: 54f).raycastTarget = false;
         ScreenKit.Icon(title.transform, "IconGear", new Vector2(-142f, 0f), 62f, ImageShape.IconGear, Color.white);
         ScreenKit.Label(title.transform, "TxtTitle", new Vector2(30f, 0f), new Vector2(290f, 96f), "SETTINGS", 54f);
 
-        var close = ScreenKit.TapButton(t, CloseButtonName, new Vector2(258f, 428f), new Vector2(100f, 100f), ScreenKit.Loss, popup.onClickClose);
+        var close = ScreenKit.TapButton(t, CloseButtonName, new Vector2(258f, 452f), new Vector2(100f, 100f), ScreenKit.Loss, popup.onClickClose);
         ScreenKit.Icon(close.transform, "IconClose", Vector2.Zero, 52f, ImageShape.IconClose, Color.white);
 
-        popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 322f), "SOUND", SoundSwitchName, popup.onClickSound);
+        popup.switchSound = SwitchRow(t, "RowSound", new Vector2(0f, 340f), "SOUND", SoundSwitchName, popup.onClickSound);
         popup.switchSound.defaultFocus = true;
-        popup.switchHaptic = SwitchRow(t, "RowHaptic", new Vector2(0f, 184f), "VIBRATION", HapticSwitchName, popup.onClickHaptic);
+        popup.switchHaptic = SwitchRow(t, "RowHaptic", new Vector2(0f, 216f), "VIBRATION", HapticSwitchName, popup.onClickHaptic);
+        popup.switchGhost = SwitchRow(t, "RowGhost", new Vector2(0f, 92f), "BEST GHOST", GhostSwitchName, popup.onClickGhost);
 
-        popup.mRatioSpeed = RatioSelectorBuilder.Build<KXUIRatioSpeed>(t, SpeedSelectorName, new Vector2(0f, 10f), "BALL SPEED", "SLOW", "FAST");
-        popup.mRatioSwipe = RatioSelectorBuilder.Build<KXUIRatioSwipe>(t, SwipeSelectorName, new Vector2(0f, -200f), "SWIPE SENSITIVITY", "LOW", "HIGH");
+        popup.mRatioSpeed = RatioSelectorBuilder.Build<KXUIRatioSpeed>(t, SpeedSelectorName, new Vector2(0f, -72f), "BALL SPEED", "SLOW", "FAST");
+        popup.mRatioSwipe = RatioSelectorBuilder.Build<KXUIRatioSwipe>(t, SwipeSelectorName, new Vector2(0f, -262f), "SWIPE SENSITIVITY", "LOW", "HIGH");
 
-        var rate = ScreenKit.TapButton(t, RateButtonName, new Vector2(-145f, -390f), new Vector2(270f, 120f), ScreenKit.Gold, popup.onClickRating);
+        var rate = ScreenKit.TapButton(t, RateButtonName, new Vector2(-145f, -436f), new Vector2(270f, 120f), ScreenKit.Gold, popup.onClickRating);
         ScreenKit.Icon(rate.transform, "IconStar", new Vector2(-80f, 0f), 60f, ImageShape.IconStar, Color.white);
         ScreenKit.Label(rate.transform, "TxtRate", new Vector2(30f, 0f), new Vector2(160f, 100f), "RATE", 50f);
 
-        var share = ScreenKit.TapButton(t, ShareButtonName, new Vector2(145f, -390f), new Vector2(270f, 120f), ScreenKit.Calm, popup.onClickSharing);
+        var share = ScreenKit.TapButton(t, ShareButtonName, new Vector2(145f, -436f), new Vector2(270f, 120f), ScreenKit.Calm, popup.onClickSharing);
         ScreenKit.Label(share.transform, "TxtShare", Vector2.Zero, new Vector2(230f, 100f), "SHARE", 50f);
         return popup;
     }
@@ -65,11 +67,11 @@ public static class SettingsPopupBuilder
     /// </summary>
     internal static ToggleSwitch SwitchRow(Transform parent, string name, Vector2 position, string word, string switchName, Action onClick)
     {
-        var row = ScreenKit.Box(parent, name, position, new Vector2(560f, 124f));
+        var row = ScreenKit.Box(parent, name, position, new Vector2(560f, 114f));
         ScreenKit.Paint(row, ScreenKit.PanelInset, corner: 40f).raycastTarget = false;
         ScreenKit.Label(row.transform, name + "Word", new Vector2(-90f, 0f), new Vector2(340f, 90f), word, 46f, TextAlignment.MiddleLeft);
-        var obj = ScreenKit.Box(row.transform, switchName, new Vector2(164f, 0f), new Vector2(184f, 104f));
-        ScreenKit.Paint(obj, SwitchTrack, corner: 52f);
+        var obj = ScreenKit.Box(row.transform, switchName, new Vector2(164f, 0f), new Vector2(178f, 100f));
+        ScreenKit.Paint(obj, SwitchTrack, corner: 50f);
         var toggle = obj.AddComponent<ToggleSwitch>();
         toggle.onClick.AddListener(onClick);
         return toggle;

@@ -16,4 +16,6 @@ public static class PREF_USER_NAME
     public const string NUM_TIME_OFFLINE_REWARD = "pref_time_offline_reward";
     public const string STR_KEY_UPDATE_SETTING = "pref_strkus";
     public const string JSON_CURR_DECORS = "pref_json_decors_";
+    public const string IS_GHOST = "pref_is_ghost";
+    public const string STR_GHOST_BEST = "pref_ghost_best_";
 }

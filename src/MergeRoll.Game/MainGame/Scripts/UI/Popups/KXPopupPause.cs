@@ -1,6 +1,7 @@
 using MergeRoll.Engine.UI;
 using MergeRoll.Game.MainGame.Scripts.Common;
 using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Player;
 
 namespace MergeRoll.Game.MainGame.Scripts.UI.Popups;
 
@@ -13,6 +14,10 @@ namespace MergeRoll.Game.MainGame.Scripts.UI.Popups;
 public sealed class KXPopupPause : KXPopupAbstract
 {
     public ToggleSwitch switchSound = null!;
+    public ToggleSwitch switchGhost = null!;
+
+    /// <summary>The ghost of the level's best run, shown or hidden at once by the ghost switch; none in a layout without one.</summary>
+    public KXGhostBall? ghost;
 
     /// <summary>The Resume button; the keys press it as a tap would.</summary>
     public Button btnResume = null!;
@@ -35,6 +40,7 @@ public sealed class KXPopupPause : KXPopupAbstract
         world.time.Hold(this);
         world.input.Suspend();
         switchSound.SetOn(KXDataConfig.IS_SOUND_SFX);
+        switchGhost.SetOn(KXPreferenceUser.Instance.GetIsGhost());
     }
 
     public override void Close()
@@ -59,6 +65,15 @@ public sealed class KXPopupPause : KXPopupAbstract
     {
         KXSound.Instance.PlayButtonSwitch();
         KXPreferenceUser.Instance.SetIsSound(!switchSound.isOn);
+    }
+
+    /// <summary>Stored, and the paused run's ghost goes or comes back where it would be now.</summary>
+    public void onClickGhost()
+    {
+        KXSound.Instance.PlayButtonSwitch();
+        bool isOn = !switchGhost.isOn;
+        KXPreferenceUser.Instance.SetIsGhost(isOn);
+        ghost?.Show(isOn);
     }
 
     protected override void Update()

@@ -19,6 +19,9 @@ public sealed class KXPopupSetting : KXPopupAbstract
 {
     public ToggleSwitch switchHaptic = null!;
     public ToggleSwitch switchSound = null!;
+
+    /// <summary>The ghost of the level's best run; none in a layout without the switch.</summary>
+    public ToggleSwitch? switchGhost;
     public KXUIRatioSpeed mRatioSpeed = null!;
     public KXUIRatioSwipe mRatioSwipe = null!;
 
@@ -37,6 +40,7 @@ public sealed class KXPopupSetting : KXPopupAbstract
     {
         switchHaptic.SetOn(KXDataConfig.IS_HAPTIC);
         switchSound.SetOn(KXDataConfig.IS_SOUND_SFX);
+        switchGhost?.SetOn(KXPreferenceUser.Instance.GetIsGhost());
     }
 
     public override void Close()
@@ -63,6 +67,15 @@ public sealed class KXPopupSetting : KXPopupAbstract
         bool isOn = !switchSound.isOn;
         Log.Debug("onClickSound: " + isOn);
         KXPreferenceUser.Instance.SetIsSound(isOn);
+    }
+
+    /// <summary>Stored at once; the ghost follows it from the next start tap.</summary>
+    public void onClickGhost()
+    {
+        KXSound.Instance.PlayButtonSwitch();
+        bool isOn = switchGhost is { isOn: false };
+        Log.Debug("onClickGhost: " + isOn);
+        KXPreferenceUser.Instance.SetIsGhost(isOn);
     }
 
     public void onClickSharing()

@@ -5,6 +5,7 @@ using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.Manager;
+using MergeRoll.Game.MainGame.Scripts.Player;
 using MergeRoll.Game.MainGame.Scripts.UI.Layers;
 
 namespace MergeRoll.Game.MainGame.Scripts.UI.Popups;
@@ -58,8 +59,14 @@ public sealed class KXPopupVictory : KXPopupAbstract
         var prefs = KXPreferenceUser.Instance;
         int level = prefs.GetCurrPlayLevel(ENUM_TYPE_OF_PLAY.NORMAL);
         txtLevel.text = "LEVEL " + level;
-        // The next level is saved before any reward is collected; the last level is replayed.
-        prefs.SetCurrPlayLevel(Math.Min(KXNumberLimits.Add(level, 1), KXPreferenceUser.MAX_PLAY_LEVEL), ENUM_TYPE_OF_PLAY.NORMAL);
+        // The next level is saved before any reward is collected; the last level is replayed. A best run is kept in
+        // the same change: a crash keeps both or neither.
+        var ghost = KXUIMainScene.Instance?.TrackManager?.mPlayer?.GetComponent<KXGhostRecorder>();
+        prefs.WriteTogether(() =>
+        {
+            prefs.SetCurrPlayLevel(Math.Min(KXNumberLimits.Add(level, 1), KXPreferenceUser.MAX_PLAY_LEVEL), ENUM_TYPE_OF_PLAY.NORMAL);
+            ghost?.KeepIfBest(level, mGoalIndex);
+        });
 
         classPanelCoin ??= goPnlCoin.GetComponent<KXPanelCoin>();
         classPanelLevel.RefreshAll();
