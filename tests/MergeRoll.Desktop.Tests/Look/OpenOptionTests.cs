@@ -22,7 +22,7 @@ public sealed class OpenOptionTests
     public void An_unknown_screen_is_refused_with_the_choices_and_none_is_the_default()
     {
         var (_, errors) = CommandLine.Parse("--open", "gallery");
-        Assert.Contains(errors, e => e.Contains("--open gallery: expected shop-balls, shop-hats, settings, victory, failed, rating, fall or split.", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("--open gallery: expected shop-balls, shop-hats, settings, victory, failed, rating, pause, fall or split.", StringComparison.Ordinal));
         Assert.Equal(StartScreen.None, CommandLine.Parse().options!.open);
     }
 }
