@@ -32,14 +32,17 @@ public sealed class AutoplayRun
     public bool isRolling => outcome is null && bot.runsStarted > 0;
 
     /// <summary>
-    /// Saves <paramref name="level"/> as the level due, (re)loads the main scene and attaches the bot. The game must
-    /// be installed on <paramref name="host"/>'s world already, with the main scene registered.
+    /// Saves <paramref name="level"/> as the level due, (re)loads the main scene and attaches the bot, after
+    /// <paramref name="menuSeconds"/> of game time in the menu (the level's food already lies there and rolls where
+    /// the road slopes, as it does while a player looks at the menu). The game must be installed on
+    /// <paramref name="host"/>'s world already, with the main scene registered.
     /// </summary>
-    public static AutoplayRun Start(HeadlessHost host, int level)
+    public static AutoplayRun Start(HeadlessHost host, int level, float menuSeconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(host);
         KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
         host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+        if (menuSeconds > 0f) host.RunSeconds(menuSeconds);
         return new AutoplayRun(host, level, AutoplayBot.Attach(host.world));
     }
 

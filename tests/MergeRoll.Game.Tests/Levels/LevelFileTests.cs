@@ -10,6 +10,7 @@ public sealed class LevelFileTests
         {
           "name": "Probe",
           "length": 60,
+          "topSize": 2,
           "pieces": [ { "kind": "straight", "x": 0, "y": 0, "z": -10, "length": 70, "width": 8 } ],
           "spikes": [ { "x": 2, "z": 40 } ],
           "foodGroups": [ { "name": "Ladder", "balls": [ { "size": 0, "x": 0, "z": 20 }, { "size": 1, "x": 0, "z": 35 } ] } ],
@@ -26,10 +27,18 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void Every_built_in_level_file_is_sound_and_there_are_thirty_or_more_in_play_order()
+    public void Two_balls_of_the_size_below_count_as_food_on_the_way_up_since_they_merge()
+    {
+        var file = LevelLibrary.Parse("pair.json", Probe.Replace("\"size\": 1", "\"size\": 0", StringComparison.Ordinal));
+
+        Assert.True(file.isValid, file.problem);
+    }
+
+    [Fact]
+    public void Every_built_in_level_file_is_sound_and_there_are_sixty_four_in_play_order()
     {
         var files = LevelLibrary.ReadEmbedded();
-        Assert.True(files.Count >= 30, $"only {files.Count} level files");
+        Assert.Equal(64, files.Count);
         foreach (var file in files) Assert.True(file.isValid, $"{file.fileName}: {file.problem}");
         for (int i = 0; i < files.Count; i++) Assert.Equal($"level_{i + 1:00}.json", files[i].fileName);
     }
@@ -50,6 +59,11 @@ public sealed class LevelFileTests
     [InlineData("markers crowded", "\"markerSpacing\": 3.5", "\"markerSpacing\": 1", "marker spacing 1 is outside")]
     [InlineData("not a number", "\"length\": 60", "\"length\": NaN", "not a readable level")]
     [InlineData("misspelt field", "\"markerSpacing\"", "\"markerSpacin\"", "not a readable level")]
+    [InlineData("no top size", "\"topSize\": 2", "\"topSize\": 0", "top size 0 is outside 1–10")]
+    [InlineData("top size past the largest", "\"topSize\": 2", "\"topSize\": 11", "top size 11 is outside 1–10")]
+    [InlineData("top size beyond the food", "\"topSize\": 2", "\"topSize\": 3", "no food of size 2 on the way to top size 3")]
+    [InlineData("a missing rung", "\"size\": 0", "\"size\": 2", "no food of size 0 on the way to top size 2")]
+    [InlineData("name too long for the label", "\"Probe\"", "\"Probe of 17 chars\"", "is longer than 16 characters")]
     [InlineData("no pieces", "[ { \"kind\": \"straight\", \"x\": 0, \"y\": 0, \"z\": -10, \"length\": 70, \"width\": 8 } ]", "[]", "no road pieces")]
     public void A_bad_level_is_refused_with_what_is_wrong(string fault, string find, string replace, string expected)
     {

@@ -1,6 +1,9 @@
 using MergeRoll.Automation.Bot;
 using MergeRoll.Engine.Hosting;
 using MergeRoll.Game.Composition;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Game.MainGame.Scripts.Manager;
+using MergeRoll.Game.MainGame.Scripts.Tracks;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Levels;
@@ -9,8 +12,18 @@ namespace MergeRoll.Game.Tests.Levels;
 [Collection(GameCollection.Name)]
 public sealed class LevelPlaythroughTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_bot_completes_every_level_and_reaches_size_four_on_two_thirds_of_them()
+    /// <summary>
+    /// The bot's careful line completes each level at its top size. A window draws more frames than the physics
+    /// steps (150 a second and more here): the ball then moves only in some frames, which the bot must not read as
+    /// speed, so every level is played at three frame rates. The food lies on the road from the moment the menu
+    /// shows, and food on a slope rolls: a level must play as well when the player looks at the menu a while first.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 0f)]
+    [InlineData(120, 0f)]
+    [InlineData(200, 0f)]
+    [InlineData(60, 30f)]
+    public void The_bot_completes_every_level_at_its_top_size(int framesPerSecond, float menuSeconds)
     {
         var outcomes = new List<AutoplayOutcome>();
         bool logWasOn = Log.enabled;
@@ -20,9 +33,9 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         {
             for (int level = 1; level <= LevelCases.all.Count; level++)
             {
-                var host = new HeadlessHost();
+                var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
                 GameComposition.Start(host.world);
-                outcomes.Add(AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f));
+                outcomes.Add(AutoplayRun.Start(host, level, menuSeconds).Play(timeoutSeconds: 90f));
             }
         }
         finally
@@ -30,44 +43,36 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             Log.enabled = logWasOn;
         }
 
-        output.WriteLine("level | name               | length | result    | final size");
+        output.WriteLine($"{framesPerSecond} frames a second, {menuSeconds} s in the menu first");
+        output.WriteLine("level | name                 | length | result    | size | top");
         foreach (var o in outcomes)
         {
             var data = LevelCases.Level(o.level);
             string result = o.completed ? "completed" : o.failed ? "failed" : "timed out";
-            output.WriteLine($"{o.level,5} | {data.name,-18} | {data.length,6:0} | {result,-9} | {o.finalSize,10}");
+            output.WriteLine($"{o.level,5} | {data.name,-20} | {data.length,6:0} | {result,-9} | {o.finalSize,4} | {data.topSize,3}");
         }
-        int grown = outcomes.Count(o => o.finalSize >= 4);
-        output.WriteLine($"size 4 or more on {grown} of {outcomes.Count} levels");
 
-        Assert.Empty(outcomes.Where(o => !o.completed).Select(o => $"level {o.level}: {(o.failed ? "failed" : "timed out")} at size {o.finalSize}"));
-        Assert.True(grown * 3 >= outcomes.Count * 2, $"size 4 or more on only {grown} of {outcomes.Count} levels");
+        Assert.Empty(outcomes
+            .Where(o => !o.completed || o.finalSize != LevelCases.Level(o.level).topSize)
+            .Select(o => $"level {o.level}: {(o.completed ? "completed" : o.failed ? "failed" : "timed out")} at size {o.finalSize}, top {LevelCases.Level(o.level).topSize}"));
     }
 
-    /// <summary>
-    /// A window draws more frames than the physics steps (150 a second and more here): the ball then moves only in
-    /// some frames, which the bot must not read as speed. Level 12 has a ladder to climb, level 14 holes to miss.
-    /// </summary>
     [Theory]
-    [InlineData(120)]
-    [InlineData(200)]
-    public void The_bot_plays_as_well_when_frames_outnumber_physics_steps(int framesPerSecond)
+    [InlineData(64, 64)]
+    [InlineData(65, 1)]
+    [InlineData(100, 36)]
+    [InlineData(129, 1)]
+    public void Past_the_last_level_the_levels_repeat_from_the_first(int level, int played)
     {
-        bool logWasOn = Log.enabled;
-        Log.enabled = false;
-        try
-        {
-            foreach (int level in new[] { 12, 14 })
-            {
-                var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
-                GameComposition.Start(host.world);
-                var outcome = AutoplayRun.Start(host, level).Play(timeoutSeconds: 90f);
-                Assert.True(outcome.completed && outcome.finalSize >= 4, $"level {level} at {framesPerSecond} frames a second: {(outcome.completed ? "completed" : "not completed")} at size {outcome.finalSize}");
-            }
-        }
-        finally
-        {
-            Log.enabled = logWasOn;
-        }
+        var host = new HeadlessHost(450, 800);
+        GameComposition.Start(host.world);
+        KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
+
+        host.world.scenes.LoadScene(KXAssetPath.SCENE_MAIN);
+        host.RunFrame();
+
+        var track = Enumerable.Range(0, host.world.rootCount).Select(i => host.world.GetRoot(i).GetComponent<KXTrackManager>()).Single(t => t is not null)!;
+        Assert.Equal(LevelCases.Level(played).name, track.LevelName);
+        Assert.Equal($"Level {LevelCases.Level(played).name}", track.Level!.name);
     }
 }

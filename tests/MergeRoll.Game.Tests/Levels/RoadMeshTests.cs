@@ -20,4 +20,22 @@ public class RoadMeshTests
         Assert.Equal(length, along[^1], 3);
         Assert.All(along.Zip(along.Skip(1)), pair => Assert.True(pair.Second - pair.First <= RoadMeshes.BendStep + 1e-3f, $"{pair.First} to {pair.Second}"));
     }
+
+    [Theory]
+    [InlineData(142f, 0f)]
+    [InlineData(24f, -5f)]
+    public void Every_triangle_of_a_slab_faces_out_along_its_normal(float length, float shift)
+    {
+        var slab = RoadMeshes.Slab(8f, length, shift, LevelLooks.Palette(1), "Road");
+
+        for (int i = 0; i < slab.indices.Length; i += 3)
+        {
+            var a = slab.positions[slab.indices[i]];
+            var b = slab.positions[slab.indices[i + 1]];
+            var c = slab.positions[slab.indices[i + 2]];
+            var facing = Vector3.Cross(b - a, c - a);
+            Assert.True(facing.Length() > 1e-5f, $"triangle {i / 3} is degenerate");
+            Assert.True(Vector3.Dot(facing, slab.normals[slab.indices[i]]) > 0f, $"triangle {i / 3} faces away from its normal");
+        }
+    }
 }

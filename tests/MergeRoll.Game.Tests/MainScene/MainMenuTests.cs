@@ -89,7 +89,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_first_tap_starts_the_run_the_menu_leaves_and_the_level_label_shows_0_6_seconds_later()
+    public void The_first_tap_starts_the_run_the_menu_leaves_and_the_level_label_shows_0_6_seconds_later_with_the_name_first()
     {
         var run = new RunHost(level: 2, tracks: [new TestTrack(), new TestTrack()]);
         run.StartRun();
@@ -101,11 +101,50 @@ public sealed class MainMenuTests
         Assert.False(Controller.m_PanelGameLevel!.activeSelf);
         run.host.RunSeconds(0.1f);
         Assert.True(Controller.m_PanelGameLevel.activeSelf);
-        Assert.Equal("LEVEL 2", Controller.m_txtGameLevel!.text);
+        Assert.Equal("TestTrack2", Controller.m_txtGameLevel!.text);
+        run.host.RunSeconds(0.9f);
+        Assert.Equal("TestTrack2", Controller.m_txtGameLevel.text);
 
-        run.host.RunSeconds(1f);
+        run.host.RunSeconds(0.1f);
+        Assert.Equal("LEVEL 2", Controller.m_txtGameLevel.text);
         AssertMenuAt(-Phone, Phone);
         AssertPanelsScaled(0f);
+    }
+
+    [Theory]
+    [InlineData("Valleys")]
+    [InlineData("Hole in the Hill")]
+    [InlineData("Sixteen letters!")]
+    public void The_level_label_widens_for_a_long_name_clear_of_the_heads_up_display_then_shows_the_number_as_authored(string name)
+    {
+        var run = new RunHost(1080, 1920, 3, [new TestTrack().ToTemplate(name)]);
+        var label = Controller.m_txtGameLevel!;
+        var panel = (RectTransform)Controller.m_PanelGameLevel!.transform;
+        var line = (RectTransform)label.transform;
+        var authored = (panel: panel.sizeDelta, line: line.sizeDelta, font: label.fontSize);
+        run.StartRun();
+        run.host.RunSeconds(0.7f);
+
+        Assert.Equal(name, label.text);
+        Assert.InRange(panel.sizeDelta.X, authored.panel.X, KXUIMainScene.LEVEL_NAME_MAX_WIDTH);
+        Assert.Equal(authored.panel.X - authored.line.X, panel.sizeDelta.X - line.sizeDelta.X, 3);
+        Assert.InRange(label.fontSize, 30f, authored.font);
+        Assert.True(KXUIMainScene.LEVEL_NAME_LETTER_WIDTH * name.Length * label.fontSize <= line.sizeDelta.X + 0.01f, "the name fits on one line");
+        var pill = panel.GetScreenRect();
+        var hud = Controller.m_PanelRunHud!.transform;
+        int beside = 0;
+        for (int i = 0; i < hud.childCount; i++)
+        {
+            var piece = ((RectTransform)hud.GetChild(i)).GetScreenRect();
+            if (piece.yMax <= pill.yMin || piece.yMin >= pill.yMax) continue;
+            beside++;
+            Assert.True(piece.xMax <= pill.xMin || piece.xMin >= pill.xMax, $"the label {pill} runs into {hud.GetChild(i).gameObject.name} {piece}");
+        }
+        Assert.True(beside >= 2, "the coins and the size share the label's row");
+
+        run.host.RunSeconds(1f);
+        Assert.Equal("LEVEL 3", label.text);
+        Assert.Equal(authored, (panel.sizeDelta, line.sizeDelta, label.fontSize));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ internal static class FallbackLevel
     {
         name = "Plain",
         length = 100f,
+        topSize = 5,
         pieces = [new LevelPiece { kind = LevelPieceKinds.Straight, z = -10f, length = 110f }],
         foodGroups =
         [

@@ -6,7 +6,7 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// </summary>
 public sealed record LevelData
 {
-    /// <summary>Shown in logs and tests.</summary>
+    /// <summary>Shown on the level label as the run begins, and in logs and tests.</summary>
     public string name { get; init; } = "";
 
     /// <summary>Where the goal zone begins: the end of the last road piece.</summary>
@@ -14,6 +14,9 @@ public sealed record LevelData
 
     /// <summary>Road palette (see <see cref="LevelLooks"/>); any number, wrapped onto the palettes.</summary>
     public int look { get; init; }
+
+    /// <summary>The size a careful run reaches: the designer's target, which the bot's best line must meet.</summary>
+    public int topSize { get; init; }
 
     /// <summary>Road pieces in track order, each starting where the previous one ends.</summary>
     public IReadOnlyList<LevelPiece>? pieces { get; init; } = [];

@@ -9,10 +9,16 @@ public static class LevelValidator
 {
     private const float Seam = 0.01f;
 
+    /// <summary>Longest name the level label shows on one line.</summary>
+    public const int MaxNameLength = 16;
+
     public static List<string> Validate(LevelData level)
     {
         var problems = new List<string>();
         if (string.IsNullOrWhiteSpace(level.name)) problems.Add("the level has no name");
+        else if (level.name.Length > MaxNameLength) problems.Add($"the name '{level.name}' is longer than {MaxNameLength} characters");
+        if (level.topSize < 1 || level.topSize > LevelMetrics.LargestSize)
+            problems.Add($"top size {level.topSize} is outside 1–{LevelMetrics.LargestSize}");
         if (level.pieces is null || level.pieces.Count == 0)
         {
             problems.Add("the level has no road pieces");
@@ -189,6 +195,7 @@ public static class LevelValidator
             return;
         }
         var placed = new List<(string where, float x, float y, float z, float radius)>();
+        Span<int> counts = stackalloc int[LevelMetrics.SizeCount];
         for (int g = 0; g < level.foodGroups.Count; g++)
         {
             var group = level.foodGroups[g];
@@ -206,8 +213,9 @@ public static class LevelValidator
                     problems.Add($"{where} is null");
                     continue;
                 }
-                if (CheckBall(ball, where, level, geometry, problems) is { } centreY)
-                    placed.Add((where, ball.x, centreY, ball.z, LevelMetrics.BallRadius(ball.size)));
+                if (CheckBall(ball, where, level, geometry, problems) is not { } centreY) continue;
+                placed.Add((where, ball.x, centreY, ball.z, LevelMetrics.BallRadius(ball.size)));
+                counts[ball.size]++;
             }
         }
         for (int i = 0; i < placed.Count; i++)
@@ -226,6 +234,21 @@ public static class LevelValidator
                 if (MathF.Sqrt((a.x - spike.x) * (a.x - spike.x) + (a.z - spike.z) * (a.z - spike.z)) < a.radius + spike.radius)
                     problems.Add($"{a.where} stands on a spike at ({spike.x}, {spike.z})");
             }
+        }
+        CheckClimb(level.topSize, counts, problems);
+    }
+
+    /// <summary>
+    /// Every size on the way to the top size has food to eat: a ball of that size, or two of the size below, which
+    /// merge into one when they touch.
+    /// </summary>
+    private static void CheckClimb(int topSize, ReadOnlySpan<int> counts, List<string> problems)
+    {
+        int top = Math.Min(topSize, LevelMetrics.LargestSize);
+        for (int size = 0; size < top; size++)
+        {
+            if (counts[size] > 0 || (size > 0 && counts[size - 1] >= 2)) continue;
+            problems.Add($"no food of size {size} on the way to top size {topSize}");
         }
     }
 

@@ -33,33 +33,17 @@ internal static class RoadMeshes
         var farRight = new Vector3(shift + half, 0f, length);
         var down = new Vector3(0f, bottom, 0f);
         var sideNormal = Vector3.Normalize(new Vector3(length, 0f, -shift));
-        for (int k = 0; k < pieces; k++)
-        {
-            float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
-            var right0 = Vector3.Lerp(nearRight, farRight, t0);
-            var right1 = Vector3.Lerp(nearRight, farRight, t1);
-            var left0 = Vector3.Lerp(nearLeft, farLeft, t0);
-            var left1 = Vector3.Lerp(nearLeft, farLeft, t1);
-            builder.AddQuad(right0, right1, right1 + down, right0 + down, sideNormal, palette.side);
-            builder.AddQuad(left0, left0 + down, left1 + down, left1, -sideNormal, palette.side);
-        }
+        builder.AddBand(nearRight, nearRight + down, farRight, farRight + down, pieces, sideNormal, palette.side);
+        builder.AddBand(nearLeft, nearLeft + down, farLeft, farLeft + down, pieces, -sideNormal, palette.side);
         builder.AddQuad(nearLeft, nearRight, nearRight + down, nearLeft + down, -Vector3.UnitZ, palette.side);
         builder.AddQuad(farLeft, farLeft + down, farRight + down, farRight, Vector3.UnitZ, palette.side);
         builder.AddQuad(nearLeft + down, nearRight + down, farRight + down, farLeft + down, -up, palette.side);
         return builder.ToMesh(name);
 
-        void AddStrip(float from, float to, Color color)
-        {
-            for (int k = 0; k < pieces; k++)
-            {
-                float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
-                builder.AddQuad(
-                    new Vector3(from + shift * t0, 0f, length * t0), new Vector3(from + shift * t1, 0f, length * t1),
-                    new Vector3(to + shift * t1, 0f, length * t1), new Vector3(to + shift * t0, 0f, length * t0), up, color);
-            }
-        }
+        void AddStrip(float from, float to, Color color) =>
+            builder.AddBand(new Vector3(from, 0f, 0f), new Vector3(to, 0f, 0f),
+                new Vector3(from + shift, 0f, length), new Vector3(to + shift, 0f, length), pieces, up, color);
     }
-
 
     /// <summary>The goal's start strip: one textured surface (the chequered line) over coloured sides.</summary>
     public static Mesh Strip(float width, float length, LevelPalette palette)

@@ -24,11 +24,15 @@ public sealed partial class KXTrackManager : Behaviour
     private bool mIsGoalStart;
     private bool mIsFailed;
     private GameObject? mLevel;
+    private string mLevelName = "";
 
     public KXCharacterInputController PlayerInputController => playerInputController;
 
     /// <summary>The placed level's root; null when the level list is empty.</summary>
     public GameObject? Level => mLevel;
+
+    /// <summary>The name of the placed level's template; empty when no level was placed.</summary>
+    public string LevelName => mLevelName;
 
     public bool IsGoalStart => mIsGoalStart;
 
@@ -108,6 +112,7 @@ public sealed partial class KXTrackManager : Behaviour
         }
         int slot = Math.Max(level - 1, 0) % count;
         mLevel = Instantiate(templates![slot], LevelPosition, Quaternion.Identity, transform);
+        mLevelName = templates[slot].name;
         float yBase = mLevel.transform.GetChild(0).position.Y;
         mPlayer.SetFactorY(yBase);
         mPanelBalls.transform.position = new Vector3(0f, yBase + 0.9f, -17f);

@@ -396,6 +396,7 @@ public sealed partial class KXUIMainScene : Behaviour
         yield return new WaitForSeconds(LevelLabelDelay);
         m_PanelGameLevel?.SetActive(true);
         m_PanelRunHud?.SetActive(true);
+        StartRoutine(PerformShowLevelName());
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
     }
 
