@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeRoll.Engine.Core;
 using MergeRoll.Engine.Diagnostics;
 using MergeRoll.Engine.Physics;
+using MergeRoll.Engine.Raylib.Hosting;
 using MergeRoll.Engine.Rendering;
 
 namespace MergeRoll.Desktop.Tests;
@@ -156,6 +157,45 @@ public sealed class RenderingTests(WindowFixture window)
 
         Assert.True(renderer.stats.culledInFog >= 10, $"{renderer.stats.culledInFog} spheres in the thick of the fog were skipped");
         Assert.Equal(everything.pixels, culled.pixels);
+    }
+
+    [WindowFact]
+    public void Fine_detail_is_left_out_when_asked_and_the_rest_is_drawn_as_before()
+    {
+        Camera camera = null!;
+        var fine = new Vector3(-2.5f, 0f, 12f);
+        var kept = new Vector3(2.5f, 0f, 12f);
+        Action<World> scene = world =>
+        {
+            camera = Scenes.CameraAndLight(world, Vector3.Zero);
+            Scenes.Sphere(world, fine, 1.5f, Red).GetComponent<MeshRenderer>()!.fineDetail = true;
+            Scenes.Sphere(world, kept, 1.5f, Red);
+        };
+        var renderer = window.host.renderer;
+        var all = window.Show(scene);
+        renderer.fineDetail = false;
+        FrameCapture thinned;
+        try
+        {
+            thinned = window.Show(scene);
+        }
+        finally
+        {
+            renderer.fineDetail = true;
+        }
+
+        Assert.Equal(1, renderer.stats.leftOutFineDetail);
+        var (fx, fy) = OnScreen(camera, fine, all.height);
+        var (kx, ky) = OnScreen(camera, kept, all.height);
+        Assert.Equal(all[kx, ky], thinned[kx, ky]);
+        Assert.NotEqual(all[fx, fy], thinned[fx, fy]);
+        Assert.Equal(thinned[5, fy], thinned[fx, fy]);
+    }
+
+    private static (int x, int y) OnScreen(Camera camera, Vector3 point, int height)
+    {
+        var projected = camera.WorldToScreenPoint(point);
+        return ((int)projected.X, height - (int)projected.Y);
     }
 
     [WindowFact]

@@ -85,6 +85,12 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Draw small opaque meshes that share a surface together, one draw for many (default on).</summary>
     public bool batching { get; set; } = true;
 
+    /// <summary>
+    /// Draw the renderers marked as fine detail (default on); a quality step without fine detail leaves them out
+    /// whatever this says.
+    /// </summary>
+    public bool fineDetail { get; set; } = true;
+
     /// <summary>Counts from the last frame's 3D view.</summary>
     public RenderStats stats => scene?.stats ?? default;
 
@@ -125,6 +131,7 @@ public sealed class DesktopRenderer : IDisposable
             scene.culling = culling;
             scene.detailByDistance = detailByDistance;
             scene.batching = batching;
+            scene.fineDetail = fineDetail && qualityStep.fineDetail;
             var drawArea = area;
             int drawHeight = framebufferHeight;
             bool targeted = world.mainCamera is not null

@@ -36,6 +36,9 @@ internal sealed class DrawList
     /// <summary>Put small opaque meshes that share a surface into batches (on by default).</summary>
     public bool batching { get; set; } = true;
 
+    /// <summary>Draw the renderers marked as fine detail (on by default).</summary>
+    public bool fineDetail { get; set; } = true;
+
     /// <summary>
     /// The layers whose flat, opaque pieces are ground (hide what lies past the crest, catch shadows): the road's.
     /// Other flat parts, such as a hat's brim, are not ground however wide they are.
@@ -94,6 +97,11 @@ internal sealed class DrawList
             var material = renderer.sharedMaterial;
             if (mesh is null || material is null) continue;
             stats.renderers++;
+            if (!fineDetail && renderer.fineDetail)
+            {
+                stats.leftOutFineDetail++;
+                continue;
+            }
 
             var model = renderer.transform.localToWorldMatrix;
             var sphere = mesh.boundingSphere;

@@ -21,6 +21,9 @@ public struct RenderStats
     /// <summary>Renderers so far away that the fog covers them completely.</summary>
     public int culledInFog;
 
+    /// <summary>Renderers of fine detail the quality left out.</summary>
+    public int leftOutFineDetail;
+
     /// <summary>Meshes drawn with a coarser copy than their own.</summary>
     public int drawnCoarser;
 

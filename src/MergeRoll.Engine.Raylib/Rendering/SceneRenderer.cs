@@ -57,6 +57,13 @@ internal sealed class SceneRenderer : IDisposable
         set => list.batching = value;
     }
 
+    /// <summary>Draw the renderers marked as fine detail (on by default).</summary>
+    public bool fineDetail
+    {
+        get => list.fineDetail;
+        set => list.fineDetail = value;
+    }
+
     public RenderStats stats;
 
     /// <summary>What the last <see cref="Draw"/> gathered.</summary>

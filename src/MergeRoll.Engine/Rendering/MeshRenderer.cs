@@ -19,6 +19,12 @@ public sealed class MeshRenderer : Component, IRenderListEntry, IColorTarget
 
     public bool castShadows { get; set; } = true;
 
+    /// <summary>
+    /// Detail the picture reads without (far scenery, some clouds): the coarsest quality leaves it out to save the
+    /// frame's time.
+    /// </summary>
+    public bool fineDetail { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers. Read this to compare materials.</summary>
     public Material? sharedMaterial
     {

@@ -134,6 +134,12 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListEntry
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="particleCount"/> live particles (up to <see cref="maxParticles"/>) now, so an
+    /// effect whose emission is turned up later, mid-game, grows nothing then.
+    /// </summary>
+    public void ReserveParticles(int particleCount) => EnsureBuffer(Math.Min(Math.Max(0, particleCount), maxParticlesValue));
+
     /// <summary>Starts emitting from the beginning of a cycle; does nothing while already emitting.</summary>
     public void Play()
     {

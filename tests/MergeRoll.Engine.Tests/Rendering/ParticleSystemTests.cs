@@ -269,4 +269,20 @@ public class ParticleSystemTests
         Assert.Equal(0, allocated);
         Assert.True(sum > 0f);
     }
+
+    [Fact]
+    public void Room_reserved_up_front_lets_emission_turned_up_later_allocate_nothing()
+    {
+        var trail = Effect(e => { e.emissionRate = 0f; e.startLifetime = 0.25f; e.maxParticles = 40; });
+        trail.ReserveParticles(1000);
+        for (int i = 0; i < 10; i++) host.world.RunFrame(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        trail.emissionRate = 400f;
+        for (int i = 0; i < 60; i++) host.world.RunFrame(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(trail.maxParticles, trail.particleCount);
+    }
 }

@@ -1,3 +1,4 @@
+using MergeRoll.Engine.Hosting;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
@@ -36,5 +37,46 @@ public sealed class SceneryTests
             }
         }
         Assert.True(props > 0);
+
+        // Low quality thins the distance out and keeps the near props: half the far shapes and the glints are fine detail.
+        var parts = Enumerable.Range(0, scenery.childCount).Select(scenery.GetChild).ToList();
+        Assert.Contains(parts, p => p.name.StartsWith("SceneryFar", StringComparison.Ordinal) && !Fine(p));
+        Assert.Contains(parts, p => p.name.StartsWith("SceneryFarFine", StringComparison.Ordinal) && Fine(p));
+        Assert.All(parts.Where(p => p.name.StartsWith("SceneryNear", StringComparison.Ordinal)), p => Assert.False(Fine(p)));
+        Assert.False(Fine(sea));
+        Assert.True(sea.childCount > 0);
+        Assert.All(Enumerable.Range(0, sea.childCount).Select(sea.GetChild), g => Assert.True(Fine(g)));
     }
+
+    [Fact]
+    public void The_glints_twinkle_one_set_after_another_and_a_frame_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var sets = new[] { Glints(), Glints(), Glints() };
+        var holder = new GameObject("Scenery");
+        var scenery = holder.AddComponent<KXLevelScenery>();
+        scenery.sparkles = sets;
+        host.world.Add(holder);
+
+        var brightest = new float[sets.Length];
+        const float Step = 1f / 60f;
+        int frames = (int)(scenery.sparklePeriod * sets.Length / Step);
+        for (int f = 0; f < frames; f++)
+        {
+            host.world.RunFrame(Step);
+            Assert.True(sets.Count(m => m.color.a > scenery.sparkleAlpha * 0.5f) <= 1, "one set flares at a time");
+            for (int i = 0; i < sets.Length; i++) brightest[i] = MathF.Max(brightest[i], sets[i].color.a);
+        }
+        Assert.All(brightest, a => Assert.InRange(a, scenery.sparkleAlpha * 0.95f, scenery.sparkleAlpha));
+
+        long bytes = AllocationRounds.LeastOf(3, () =>
+        {
+            for (int f = 0; f < 60; f++) host.world.RunFrame(Step);
+        });
+        Assert.Equal(0L, bytes);
+    }
+
+    private static bool Fine(Transform part) => part.GetComponent<MeshRenderer>()!.fineDetail;
+
+    private static Material Glints() => new(ShaderKind.UnlitCurved) { color = Color.white.WithAlpha(0f) };
 }

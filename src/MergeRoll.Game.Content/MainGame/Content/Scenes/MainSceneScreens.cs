@@ -41,6 +41,8 @@ public static class MainSceneScreens
         MainMenuBuilder.Build(menu, mainScene, canvasHeight);
         mainScene.m_PanelBuyDecors = ShopBuilder.Build(menu, scene.shopBalls, mainScene, scene.trackManager).gameObject;
         mainScene.m_PanelRunHud = RunHudBuilder.Build(menu, scene.trackManager, scene.player).gameObject;
+        // Over the run's display but beneath the popups: a growth on the goal run never shows over the victory.
+        GrowthPopBuilder.Build(menu, scene.player, scene.camera);
 
         var popups = Layer(builder, PopupCanvasName, PopupLayer);
         mainScene.m_PopupVictory = PopupVictoryBuilder.Build(popups);
@@ -54,7 +56,6 @@ public static class MainSceneScreens
 
         var badge = SoundBadgeBuilder.Build(mainScene.transform);
         DesktopKeys(builder, popups, mainScene.m_PopupSetting, pause, badge);
-        GrowthPopBuilder.Build(mainScene.transform, scene.player, scene.camera);
         FrameRate(mainScene.transform, showFrameRate);
         FocusRingScreen.Build(builder);
     }

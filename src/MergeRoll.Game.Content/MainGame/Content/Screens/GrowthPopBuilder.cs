@@ -7,21 +7,24 @@ using MergeRoll.Game.MainGame.Scripts.UI.Items;
 namespace MergeRoll.Game.MainGame.Content.Screens;
 
 /// <summary>
-/// The growth pop and the split flash on the top screen layer: a white "+1" over the new size in its colour with
-/// a dark rim, a ring, and a white sheet over the whole screen. None of it catches taps.
+/// The growth pop and the split flash on the run's screen layer: a bright yellow "+1" beside the new size in its
+/// colour, both big with a dark rim so they read over the white road and the water at any window size, a ring, and a
+/// white sheet over the whole screen. None of it catches taps.
 /// </summary>
 public static class GrowthPopBuilder
 {
     public const string RootName = "GrowthPop";
 
-    public static KXGrowthPop Build(Transform topPanels, KXCharacter player, Camera camera)
+    private static readonly Color PlusColor = new(1f, 0.88f, 0.2f);
+
+    public static KXGrowthPop Build(Transform layer, KXCharacter player, Camera camera)
     {
-        ArgumentNullException.ThrowIfNull(topPanels);
-        var holder = ScreenKit.Fill(topPanels, RootName);
+        ArgumentNullException.ThrowIfNull(layer);
+        var holder = ScreenKit.Fill(layer, RootName);
         var behaviour = holder.AddComponent<KXGrowthPop>();
         behaviour.player = player;
         behaviour.camera = camera;
-        behaviour.canvas = topPanels.GetComponent<Canvas>()!;
+        behaviour.canvas = layer.GetComponent<Canvas>()!;
         behaviour.sizeColors = BallColors.All();
 
         var flash = ScreenKit.Fill(holder.transform, "SplitFlash");
@@ -36,10 +39,10 @@ public static class GrowthPopBuilder
         behaviour.pop = rect;
         var ring = ScreenKit.Icon(pop.transform, "Ring", Vector2.Zero, 180f, ImageShape.Ring, Color.white);
         behaviour.imgRing = ring;
-        behaviour.txtPlus = ScreenKit.Label(pop.transform, "TxtPlus", new Vector2(-46f, 24f), new Vector2(120f, 70f), "+1", 54f);
-        var size = ScreenKit.Label(pop.transform, "TxtNewSize", new Vector2(34f, -4f), new Vector2(140f, 120f), "1", 96f);
-        size.outlineColor = Color.white;
-        behaviour.txtSize = size;
+        var plus = ScreenKit.Label(pop.transform, "TxtPlus", new Vector2(-58f, 26f), new Vector2(150f, 90f), "+1", 72f);
+        plus.color = PlusColor;
+        behaviour.txtPlus = plus;
+        behaviour.txtSize = ScreenKit.Label(pop.transform, "TxtNewSize", new Vector2(40f, -4f), new Vector2(160f, 130f), "1", 110f);
         return behaviour;
     }
 }

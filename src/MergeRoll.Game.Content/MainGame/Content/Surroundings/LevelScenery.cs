@@ -25,11 +25,21 @@ internal sealed class LevelScenery
     private const int SeaAcross = 20;
     private const int SeaBehindCells = 2;
     private const int SeaAlong = 15;
+
+    // Past this many cells ahead the sea is far in the fog: its cells there are twice as big each way.
+    private const int SeaFineAlong = 6;
+    private const int SparkleSets = 3;
+    private const int SparklesPerTile = 10;
     private const float Degree = MathF.PI / 180f;
 
     private static readonly Material Surface = new(ShaderKind.LitCurved, "Scenery");
+
+    /// <summary>The sea's heights at the corners of one repeat of its pattern.</summary>
+    private static readonly float[] SeaHeights = BuildSeaHeights();
     private static readonly Mesh SeaMesh = BuildSea();
     private static readonly Material[] SeaMaterials = BuildSeaMaterials();
+    private static readonly Mesh[] SparkleMeshes = BuildSparkles();
+    private static readonly Material[] SparkleMaterials = BuildSparkleMaterials();
     private static readonly Lock Gate = new();
     private static LevelScenery? lastBuilt;
 
@@ -38,7 +48,7 @@ internal sealed class LevelScenery
     private readonly Material seaMaterial;
     private readonly int seed;
     private readonly List<RoadSlab> slabs = [];
-    private Mesh[]? props;
+    private SceneryPart[]? props;
 
     public LevelScenery(LevelGeometry geometry, int lookIndex, string name)
     {
@@ -62,7 +72,7 @@ internal sealed class LevelScenery
     {
         var root = new GameObject("Scenery");
         root.transform.SetParent(parent.transform, worldPositionStays: false);
-        Mesh[] all;
+        SceneryPart[] all;
         lock (Gate)
         {
             if (!ReferenceEquals(lastBuilt, this))
@@ -72,45 +82,50 @@ internal sealed class LevelScenery
             }
             all = props ??= BuildProps();
         }
-        for (int i = 0; i < all.Length; i++) Part(root, all[i].name, all[i], Surface, castShadows: false);
-        var sea = Part(root, "Sea", SeaMesh, seaMaterial, castShadows: false);
+        for (int i = 0; i < all.Length; i++) Part(root, all[i].mesh.name, all[i].mesh, Surface, all[i].fine);
+        var sea = Part(root, "Sea", SeaMesh, seaMaterial);
+        for (int i = 0; i < SparkleMeshes.Length; i++)
+            Part(sea, SparkleMeshes[i].name, SparkleMeshes[i], SparkleMaterials[i], fineDetail: true);
         sea.transform.localPosition = new Vector3(0f, waterY, 0f);
 
         var sky = new GameObject("Sky");
         sky.transform.SetParent(root.transform, worldPositionStays: false);
-        var sun = Part(sky, "Sun", SkyMeshes.sun, SkyMeshes.sunMaterial, castShadows: false);
+        var sun = Part(sky, "Sun", SkyMeshes.sun, SkyMeshes.sunMaterial);
         sun.transform.localPosition = SkyMeshes.SunPlace;
-        var glow = Part(sky, "SunGlow", SkyMeshes.sunGlow, SkyMeshes.glowMaterial, castShadows: false);
+        var glow = Part(sky, "SunGlow", SkyMeshes.sunGlow, SkyMeshes.glowMaterial);
         glow.transform.localPosition = SkyMeshes.SunPlace * 1.01f;
-        var clouds = Part(sky, "Clouds", SkyMeshes.clouds, SkyMeshes.cloudMaterial, castShadows: false);
+        var clouds = Part(sky, "Clouds", SkyMeshes.clouds, SkyMeshes.cloudMaterial);
+        Part(clouds, "FineClouds", SkyMeshes.fineClouds, SkyMeshes.cloudMaterial, fineDetail: true);
 
         var scenery = root.AddComponent<KXLevelScenery>();
         scenery.sea = sea.transform;
         scenery.seaStep = SeaCell * SeaPeriod;
         scenery.sky = sky.transform;
         scenery.clouds = clouds.transform;
+        scenery.sparkles = SparkleMaterials;
         scenery.skyTop = look.skyTop;
         scenery.skyHorizon = look.skyHorizon;
         return root;
     }
 
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, bool castShadows)
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, bool fineDetail = false)
     {
         var part = new GameObject(name);
         part.transform.SetParent(parent.transform, worldPositionStays: false);
         part.AddComponent<MeshFilter>().mesh = mesh;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
-        renderer.castShadows = castShadows;
+        renderer.castShadows = false;
+        renderer.fineDetail = fineDetail;
         return part;
     }
 
-    private Mesh[] BuildProps()
+    private SceneryPart[] BuildProps()
     {
         var random = new Random(seed);
         float from = geometry.trackSlabs.Count > 0 ? geometry.trackSlabs[0].z - 24f : -24f;
         float to = geometry.goalRoad.endZ + 40f;
-        var result = new List<Mesh>();
+        var result = new List<SceneryPart>();
 
         int nearCount = (int)MathF.Ceiling((to - from) / ChunkLength);
         var near = new SceneryMeshBuilder[nearCount];
@@ -121,54 +136,133 @@ internal sealed class LevelScenery
                 NearProp(near[Math.Min((int)((z - from) / ChunkLength), nearCount - 1)], random, side, z);
         }
         for (int i = 0; i < nearCount; i++)
-            if (near[i].vertexCount > 0) result.Add(near[i].ToMesh($"SceneryNear{i}"));
+            if (near[i].vertexCount > 0) result.Add(new SceneryPart(near[i].ToMesh($"SceneryNear{i}"), fine: false));
 
         float farFrom = from - 40f, farTo = to + 140f;
         int farCount = (int)MathF.Ceiling((farTo - farFrom) / FarChunkLength);
-        var far = new SceneryMeshBuilder[farCount];
-        for (int i = 0; i < farCount; i++) far[i] = new SceneryMeshBuilder();
+        // Every other far shape is fine detail, so low quality thins the distance out rather than emptying it.
+        var far = new SceneryMeshBuilder[farCount * 2];
+        for (int i = 0; i < far.Length; i++) far[i] = new SceneryMeshBuilder();
+        int shapes = 0;
         for (int side = -1; side <= 1; side += 2)
         {
             for (float z = farFrom + random.NextSingle() * 20f; z < farTo; z += 22f + random.NextSingle() * 26f)
-                FarShape(far[Math.Min((int)((z - farFrom) / FarChunkLength), farCount - 1)], random, side, z);
+                FarShape(far[2 * Math.Min((int)((z - farFrom) / FarChunkLength), farCount - 1) + (shapes++ & 1)], random, side, z);
         }
-        for (int i = 0; i < farCount; i++)
-            if (far[i].vertexCount > 0) result.Add(far[i].ToMesh($"SceneryFar{i}"));
+        for (int i = 0; i < far.Length; i++)
+        {
+            bool fine = (i & 1) == 1;
+            if (far[i].vertexCount > 0) result.Add(new SceneryPart(far[i].ToMesh($"{(fine ? "SceneryFarFine" : "SceneryFar")}{i / 2}"), fine));
+        }
         return [.. result];
     }
 
     /// <summary>
     /// Low-poly water around the origin, from a little behind to past the horizon ahead: gently uneven facets in
-    /// close shades of the look's water colour. Its unevenness repeats every <see cref="SeaPeriod"/> cells, the step
-    /// it is moved by under the camera, so the move never shows.
+    /// close shades of the look's water colour, twice as big each way far out, where the fog hides them. Its
+    /// unevenness repeats every <see cref="SeaPeriod"/> cells, the step it is moved by under the camera, so the move
+    /// never shows.
     /// </summary>
     private static Mesh BuildSea()
     {
         var mesh = new SceneryMeshBuilder();
-        var random = new Random(0x5EA);
-        var heights = new float[SeaPeriod * SeaPeriod];
+        var random = new Random(0x5EB);
         var shades = new Color[SeaPeriod * SeaPeriod * 2];
-        for (int i = 0; i < heights.Length; i++) heights[i] = (random.NextSingle() - 0.5f) * 0.5f;
         for (int i = 0; i < shades.Length; i++) shades[i] = Color.Lerp(new Color(1.08f, 1.08f, 1.06f), new Color(0.9f, 0.94f, 0.98f), random.NextSingle());
-        for (int j = -SeaBehindCells; j < SeaAlong - SeaBehindCells; j++)
+        for (int j = -SeaBehindCells; j < SeaAlong - SeaBehindCells;)
         {
-            for (int i = -SeaAcross / 2; i < SeaAcross / 2; i++)
+            // Whole cells of the pattern's even corners, so the coarse rows repeat with it too.
+            int step = j >= SeaFineAlong && (j & 1) == 0 ? 2 : 1;
+            for (int i = -SeaAcross / 2; i < SeaAcross / 2; i += step)
             {
-                var p00 = Point(i, j);
-                var p10 = Point(i + 1, j);
-                var p01 = Point(i, j + 1);
-                var p11 = Point(i + 1, j + 1);
+                var p00 = SeaPoint(i, j);
+                var p10 = SeaPoint(i + step, j);
+                var p01 = SeaPoint(i, j + step);
+                var p11 = SeaPoint(i + step, j + step);
+                if (j + 1 == SeaFineAlong)
+                {
+                    // The coarse row above has no corner at odd i: meet its edge there, leaving no crack.
+                    p01 = SeaSeam(i);
+                    p11 = SeaSeam(i + 1);
+                }
                 var below = (p00 + p11) * 0.5f - Vector3.UnitY;
                 int cell = Wrap(j) * SeaPeriod + Wrap(i);
                 mesh.Triangle(p00, p01, p11, below, shades[2 * cell]);
                 mesh.Triangle(p00, p11, p10, below, shades[2 * cell + 1]);
             }
+            j += step;
         }
         return mesh.ToMesh("Sea");
+    }
 
-        Vector3 Point(int i, int j) => new(i * SeaCell, heights[Wrap(j) * SeaPeriod + Wrap(i)], j * SeaCell);
+    private static Vector3 SeaSeam(int i) =>
+        (i & 1) == 0 ? SeaPoint(i, SeaFineAlong) : (SeaPoint(i - 1, SeaFineAlong) + SeaPoint(i + 1, SeaFineAlong)) * 0.5f;
 
-        static int Wrap(int k) => ((k % SeaPeriod) + SeaPeriod) % SeaPeriod;
+    private static float[] BuildSeaHeights()
+    {
+        var random = new Random(0x5EA);
+        var heights = new float[SeaPeriod * SeaPeriod];
+        for (int i = 0; i < heights.Length; i++) heights[i] = (random.NextSingle() - 0.5f) * 0.5f;
+        return heights;
+    }
+
+    private static Vector3 SeaPoint(int i, int j) => new(i * SeaCell, SeaHeights[Wrap(j) * SeaPeriod + Wrap(i)], j * SeaCell);
+
+    /// <summary>The fine sea's surface height at (x, z), on its facets as <see cref="BuildSea"/> splits each cell.</summary>
+    private static float SeaHeightAt(float x, float z)
+    {
+        int i = (int)MathF.Floor(x / SeaCell), j = (int)MathF.Floor(z / SeaCell);
+        float u = x / SeaCell - i, v = z / SeaCell - j;
+        float h00 = SeaPoint(i, j).Y, h10 = SeaPoint(i + 1, j).Y, h01 = SeaPoint(i, j + 1).Y, h11 = SeaPoint(i + 1, j + 1).Y;
+        // The diagonal runs from (0, 0) to (1, 1): above it the triangle (00, 01, 11), below it (00, 11, 10).
+        return v > u ? h00 + u * (h11 - h01) + v * (h01 - h00) : h00 + u * (h10 - h00) + v * (h11 - h10);
+    }
+
+    private static int Wrap(int k) => ((k % SeaPeriod) + SeaPeriod) % SeaPeriod;
+
+    /// <summary>
+    /// Glints on the near water, in sets that twinkle in turn: small bright diamonds just over the facets, long
+    /// along the view so they read at a grazing angle. They repeat with the sea's pattern and move with it.
+    /// </summary>
+    private static Mesh[] BuildSparkles()
+    {
+        const float Tile = SeaCell * SeaPeriod;
+        var meshes = new Mesh[SparkleSets];
+        var random = new Random(0x5A9C);
+        for (int set = 0; set < SparkleSets; set++)
+        {
+            var mesh = new SceneryMeshBuilder();
+            for (int k = 0; k < SparklesPerTile; k++)
+            {
+                float x = random.NextSingle() * Tile, z = random.NextSingle() * Tile;
+                float across = 0.5f + random.NextSingle() * 0.3f, along = 1.6f + random.NextSingle() * 1f;
+                for (int ti = -2; ti <= 1; ti++)
+                {
+                    for (int tj = 0; tj <= 1; tj++)
+                    {
+                        float px = x + ti * Tile, pz = z + tj * Tile;
+                        // Only on the fine rows, whose facets they follow.
+                        if (pz > (SeaFineAlong - 1) * SeaCell) continue;
+                        var centre = new Vector3(px, SeaHeightAt(px, pz) + 0.06f, pz);
+                        var below = centre - Vector3.UnitY;
+                        var left = centre - new Vector3(across, 0f, 0f);
+                        var right = centre + new Vector3(across, 0f, 0f);
+                        mesh.Triangle(left, centre + new Vector3(0f, 0f, along), right, below, Color.white);
+                        mesh.Triangle(left, right, centre - new Vector3(0f, 0f, along), below, Color.white);
+                    }
+                }
+            }
+            meshes[set] = mesh.ToMesh($"Sparkles{set}");
+        }
+        return meshes;
+    }
+
+    private static Material[] BuildSparkleMaterials()
+    {
+        var materials = new Material[SparkleSets];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material(ShaderKind.UnlitCurved, "Sparkles" + i) { color = Color.white.WithAlpha(0f) };
+        return materials;
     }
 
     private static Material[] BuildSeaMaterials()

@@ -4,7 +4,8 @@ namespace MergeRoll.Game.MainGame.Content.Surroundings;
 
 /// <summary>
 /// Collects flat-shaded, vertex-coloured triangles of low-poly shapes (prisms, cones, lumps) placed by a matrix, so
-/// many props become one mesh and one draw. Each triangle has its own corners, which gives the faceted toy look.
+/// many props become one mesh and one draw. Each triangle has its own corners, which gives the faceted toy look;
+/// only puffs share theirs, for a soft, rounded light.
 /// </summary>
 internal sealed class SceneryMeshBuilder
 {
@@ -90,6 +91,49 @@ internal sealed class SceneryMeshBuilder
                 var p11 = LumpPoint(place, radii, a1, widths[band + 1], heights[band + 1]);
                 Triangle(p00, p10, p01, inside, shade);
                 if (band < 2) Triangle(p01, p10, p11, inside, shade);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A soft puff (a cloud's lump): a ball of <paramref name="radii"/> around <paramref name="centre"/> whose
+    /// corners are shared and face out from its middle, so the light falls on it smoothly, and whose flattened
+    /// underside is shaded <paramref name="under"/> fading to <paramref name="top"/> above.
+    /// </summary>
+    public void Puff(Vector3 centre, Vector3 radii, int sides, int bands, Color under, Color top)
+    {
+        int start = positions.Count;
+        for (int band = 0; band <= bands; band++)
+        {
+            // From the bottom pole up; the lower half is squeezed flat, as a cloud's underside.
+            float polar = MathF.PI * band / bands;
+            float y = -MathF.Cos(polar);
+            float ring = MathF.Sin(polar);
+            float height = y < 0f ? y * 0.45f : y;
+            var shade = Color.Lerp(under, top, Math.Clamp(0.5f + 0.8f * y, 0f, 1f));
+            for (int i = 0; i < sides; i++)
+            {
+                float a = MathF.Tau * i / sides;
+                var local = new Vector3(MathF.Cos(a) * ring, height, MathF.Sin(a) * ring);
+                positions.Add(centre + local * radii);
+                normals.Add(Vector3.Normalize(new Vector3(local.X / radii.X, y / radii.Y, local.Z / radii.Z)));
+                uvs.Add(Vector2.Zero);
+                colors.Add(shade);
+            }
+        }
+        for (int band = 0; band < bands; band++)
+        {
+            for (int i = 0; i < sides; i++)
+            {
+                int a = start + band * sides + i, b = start + band * sides + (i + 1) % sides;
+                int c = a + sides, d = b + sides;
+                // Wound so cross(b − a, c − a) points out, as Triangle's.
+                indices.Add(a);
+                indices.Add(c);
+                indices.Add(b);
+                indices.Add(b);
+                indices.Add(c);
+                indices.Add(d);
             }
         }
     }

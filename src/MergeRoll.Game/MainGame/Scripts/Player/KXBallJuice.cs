@@ -56,7 +56,12 @@ public sealed class KXBallJuice : Behaviour
         SetBeatScale(BeatScale);
     }
 
-    protected override void Start() => seenGrowths = character.GrowthCount;
+    protected override void Start()
+    {
+        seenGrowths = character.GrowthCount;
+        // The trail's emission follows the speed mid-run; its room is made now, as the level loads.
+        speedTrail?.ReserveParticles(speedTrail.maxParticles);
+    }
 
     protected override void OnDisable()
     {

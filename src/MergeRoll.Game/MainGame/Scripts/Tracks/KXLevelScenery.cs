@@ -6,7 +6,8 @@ namespace MergeRoll.Game.MainGame.Scripts.Tracks;
 /// The world around a placed level: gives the camera the level's sky colours and the fog its horizon colour, and
 /// keeps the sky (sun and clouds) around the camera, so it stays as far away however far the ball rolls; the
 /// clouds sway slowly to and fro across it. The sea moves under the camera in whole steps of its repeating pattern, so it
-/// always reaches the horizon; the props stay put with the level.
+/// always reaches the horizon; its sets of glints twinkle in turn; the props stay put with the level. A frame
+/// allocates nothing.
 /// </summary>
 public sealed class KXLevelScenery : Behaviour
 {
@@ -24,7 +25,17 @@ public sealed class KXLevelScenery : Behaviour
     public float cloudSway = 6f;
     public float cloudSwayPeriod = 90f;
 
+    /// <summary>The materials of the sea's sets of glints, which twinkle one after another.</summary>
+    public Material[] sparkles = [];
+
+    /// <summary>Seconds from one set's twinkle to the next's.</summary>
+    public float sparklePeriod = 0.6f;
+
+    /// <summary>How opaque a glint is at its brightest.</summary>
+    public float sparkleAlpha = 0.95f;
+
     private float cloudClock;
+    private float sparkleClock;
 
     protected override void OnEnable()
     {
@@ -41,7 +52,22 @@ public sealed class KXLevelScenery : Behaviour
             float turn = cloudSway * MathF.Sin(MathF.Tau * cloudClock / cloudSwayPeriod);
             clouds.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
         }
+        Twinkle();
         Follow();
+    }
+
+    private void Twinkle()
+    {
+        if (sparkles.Length == 0 || sparklePeriod <= 0f) return;
+        float cycle = sparklePeriod * sparkles.Length;
+        sparkleClock = (sparkleClock + Time.deltaTime) % cycle;
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            // Each set flares for its own period and rests through the others'.
+            float t = (sparkleClock / sparklePeriod - i + sparkles.Length) % sparkles.Length;
+            float flare = t < 1f ? MathF.Sin(MathF.PI * t) : 0f;
+            sparkles[i].color = sparkles[i].color with { a = sparkleAlpha * flare * flare };
+        }
     }
 
     private void ApplySky(Camera? camera)
