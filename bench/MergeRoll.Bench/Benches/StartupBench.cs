@@ -13,22 +13,16 @@ namespace MergeRoll.Bench.Benches;
 /// The medians of five trials of each are printed. <c>startup DLL</c> measures another build of the executable (a
 /// ReadyToRun publish, say). Fails (exit 1) when a trial reports nothing or a goal is missed: the first frame
 /// within 300 ms cold and 250 ms warm, the menu within 150 ms (cold) and 100 ms (warm) of its floor: the first
-/// frame plus the waits the splash and the menu are made of (<see cref="BuiltInWaitsMs"/>), which no loading can
-/// shorten.
+/// frame plus the waits the splash and the menu are made of (<see cref="FixedWaitsMs"/> and the loading bar's fill,
+/// which the game reports: 51 frames at least, so the frame rate decides it), which no loading can shorten.
 /// </summary>
 internal static class StartupBench
 {
     private const int Trials = 5;
     private const double ColdFirstFrameGoalMs = 300;
     private const double WarmFirstFrameGoalMs = 250;
-    /// <summary>
-    /// The loading bar's fill: 51 steps due every 8 ms and at least a frame apart, and frames come at the display's
-    /// rate, 60 a second under Xvfb (the game times them where vsync does not hold).
-    /// </summary>
-    private const double BarFillMs = 51 * 1000.0 / 60;
-
-    /// <summary>The splash's 0.5 s, the loading bar's fill and its 0.2 s, then the 0.4 s delay before tap-to-play grows in.</summary>
-    private const double BuiltInWaitsMs = 500 + BarFillMs + 200 + 400;
+    /// <summary>The splash's 0.5 s and the 0.2 s after its loading bar, then the 0.4 s delay before tap-to-play grows in.</summary>
+    private const double FixedWaitsMs = 500 + 200 + 400;
 
     /// <summary>What loading and drawing may add to those waits between the first frame and the menu.</summary>
     private const double ColdMenuBeyondWaitsGoalMs = 150;
@@ -77,13 +71,14 @@ internal static class StartupBench
         var main = new List<double>();
         var menu = new List<double>();
         var bare = new List<double>();
+        var beyond = new List<double>();
         for (int trial = 0; trial < Trials; trial++)
         {
             string cache = warmCache ?? Directory.CreateTempSubdirectory("mergeroll-bench-cache-").FullName;
             string bareCache = warmCache ?? Directory.CreateTempSubdirectory("mergeroll-bench-cache-").FullName;
             try
             {
-                if (Start(dll, cache) is not var (f, s, m))
+                if (Start(dll, cache) is not var (f, s, m, fill))
                 {
                     Console.Error.WriteLine($"startup {kind} trial {trial + 1}: the game reported no start-up figures.");
                     return null;
@@ -91,7 +86,8 @@ internal static class StartupBench
                 first.Add(f);
                 main.Add(s);
                 menu.Add(m);
-                Console.WriteLine($"startup-{kind}-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms");
+                beyond.Add(m - f - FixedWaitsMs - fill);
+                Console.WriteLine($"startup-{kind}-trial-{trial + 1}: first frame {f:0} ms, main scene {s:0} ms, menu {m:0} ms, loading bar {fill:0} ms");
                 using var window = ChildProcess.StartBenchWithCache(bareCache, "bare-window");
                 if (window.WaitForValue("first-frame-ms", Timeout) is { } b) bare.Add(b);
             }
@@ -105,7 +101,7 @@ internal static class StartupBench
             }
         }
         double firstMs = Statistics.Median(first);
-        double beyondWaitsMs = Statistics.Median(first.Zip(menu, (f, m) => m - f - BuiltInWaitsMs).ToList());
+        double beyondWaitsMs = Statistics.Median(beyond);
         Console.WriteLine($"startup-{kind}-first-frame-ms: {firstMs:0}");
         Console.WriteLine($"startup-{kind}-main-scene-ms: {Statistics.Median(main):0}");
         Console.WriteLine($"startup-{kind}-menu-ms: {Statistics.Median(menu):0}");
@@ -114,21 +110,22 @@ internal static class StartupBench
         return (firstMs, beyondWaitsMs);
     }
 
-    /// <summary>One start of the executable in a fresh data folder, up to the menu; its three figures, or null (reported).</summary>
-    private static (double firstFrame, double mainScene, double menu)? Start(string dll, string cacheHome)
+    /// <summary>One start of the executable in a fresh data folder, up to the menu; its figures, or null (reported).</summary>
+    private static (double firstFrame, double mainScene, double menu, double barFill)? Start(string dll, string cacheHome)
     {
         using var data = new PlayerData(consentAnswered: true);
         using var game = ChildProcess.StartGameAt(dll, cacheHome, "--report-startup", "--data-dir", data.folder, "--seed", "1");
         double? f = game.WaitForValue("first-frame-ms", Timeout);
         double? s = f is null ? null : game.WaitForValue("main-scene-ms", Timeout);
-        double? m = s is null ? null : game.WaitForValue("menu-ms", Timeout);
+        double? fill = s is null ? null : game.WaitForValue("bar-fill-ms", Timeout);
+        double? m = fill is null ? null : game.WaitForValue("menu-ms", Timeout);
         if (m is null)
         {
             Console.Error.WriteLine(game.errorOutput);
             return null;
         }
         game.CloseWindow(Timeout);
-        return (f!.Value, s!.Value, m.Value);
+        return (f!.Value, s!.Value, m.Value, fill!.Value);
     }
 
     private static void DeleteFolder(string folder)

@@ -64,6 +64,9 @@ public sealed class KXUISplashScene : Behaviour
         mIsShowConsentDone = true;
     }
 
+    /// <summary>Real seconds the loading bar's fill took, once the bar is full (NaN before): at the frame rate, at least 51 frames.</summary>
+    public double LoadingFillSeconds { get; private set; } = double.NaN;
+
     private IEnumerator PerformInitStart()
     {
         yield return new WaitForSecondsRealtime(0.5f);
@@ -90,6 +93,7 @@ public sealed class KXUISplashScene : Behaviour
             do yield return null;
             while (Time.realtimeSinceStartup - fillStart < steps * BarStepSeconds);
         }
+        LoadingFillSeconds = Time.realtimeSinceStartup - fillStart;
         yield return new WaitForSecondsRealtime(0.2f);
         float waited = 0f;
         while (!IsShowConsentDone() && waited < TIME_LIMIT_CONSENT)
