@@ -54,7 +54,7 @@ internal sealed class BareGameView : IDisposable
         projectionGl = Matrix4x4.Transpose(projection);
         skyTop = RlColors.ToRl(camera.skyTopColor);
         skyHorizon = RlColors.ToRl(camera.skyHorizonColor);
-        SetScene(world, camera.transform.position);
+        SceneRenderer.SetSceneUniforms(world, camera.transform.position, surface, quadShader);
 
         for (int i = 0; i < list.count; i++)
         {
@@ -127,25 +127,6 @@ internal sealed class BareGameView : IDisposable
         quads.Begin(viewGl, projectionGl, curve, texture);
         foreach (var (center, right, up, color) in list) WorldQuads.Quad(center, right, up, color);
         WorldQuads.End();
-    }
-
-    private void SetScene(World world, Vector3 eye)
-    {
-        var settings = world.renderSettings;
-        Light? light = null;
-        foreach (var candidate in world.rendering.allLights)
-        {
-            if (!candidate.isActiveAndEnabled) continue;
-            light = candidate;
-            break;
-        }
-        var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.direction);
-        var lightColor = light is null ? Vector3.Zero : RlColors.Rgb(light.color) * light.intensity;
-        var fog = settings.fog
-            ? new Vector4(settings.fogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f }, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
-            : new Vector4(-1f, 0f, 0f, 0f);
-        surface.SetScene(eye, direction, lightColor, RlColors.Rgb(settings.ambientColor), RlColors.Rgb(settings.fogColor), fog);
-        quadShader.SetScene(eye, RlColors.Rgb(settings.fogColor), fog);
     }
 
     /// <summary>The soft round shadow the backend lays under a compact, opaque caster standing on the ground.</summary>

@@ -104,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen (the engine's convention); OpenGL's front is counter-clockwise.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        SetSceneUniforms(world, eye);
+        SetSceneUniforms(world, eye, surface, quadShader);
 
         meshPass.Draw(list, transparent: false, frame, ref stats);
         shadowPass.Draw(list, viewGl, projectionGl, ref stats);
@@ -137,7 +137,8 @@ internal sealed class SceneRenderer : IDisposable
         return world.shaderGlobals.GetFloat(curveId);
     }
 
-    private void SetSceneUniforms(World world, Vector3 eye)
+    /// <summary>The first active light, the ambient colour and the fog of the world, seen from the eye, into both shaders.</summary>
+    internal static void SetSceneUniforms(World world, Vector3 eye, SurfaceShader surface, QuadShader quadShader)
     {
         var settings = world.renderSettings;
         Light? light = null;

@@ -51,12 +51,8 @@ public sealed class GhostTests
     [Fact]
     public void The_ghost_is_hidden_when_switched_off_or_when_the_kept_run_is_damaged()
     {
-        var host = new HeadlessHost(450, 800);
-        GameComposition.Start(host.world);
+        var (host, track) = StartWithStraightBest(level: 2);
         var prefs = KXPreferenceUser.Instance;
-        var track = new KXGhostTrack { goalMarker = 3, timeMs = 20_000 };
-        for (int i = 0; i < 200; i++) track.Add(new Vector3(0f, 1f, i * 0.9f), 3);
-        prefs.SetGhostBest(2, track);
 
         prefs.SetIsGhost(false);
         Assert.False(StartAttempt(host, 2).ball.gameObject.activeInHierarchy);
@@ -74,12 +70,8 @@ public sealed class GhostTests
     [Fact]
     public void The_pause_screens_switch_hides_the_ghost_at_once_and_brings_it_back_where_the_best_run_is_after_the_players_run_time()
     {
-        var host = new HeadlessHost(450, 800);
-        GameComposition.Start(host.world);
+        var (host, _) = StartWithStraightBest(level: 2);
         var prefs = KXPreferenceUser.Instance;
-        var track = new KXGhostTrack { goalMarker = 3, timeMs = 20_000 };
-        for (int i = 0; i < 200; i++) track.Add(new Vector3(0f, 1f, i * 0.9f), 3);
-        prefs.SetGhostBest(2, track);
         var run = AutoplayRun.Start(host, 2);
         while (!run.isRolling) run.Step();
         var ghost = FindGhost(host);
@@ -152,6 +144,17 @@ public sealed class GhostTests
         Assert.True(outcome.completed, $"level {level} not won");
         Assert.True(host.RunUntil(() => KXUIMainScene.Instance is { IsLevelEnded: true }, 10f), "the victory popup did not open");
         return outcome.finalSize;
+    }
+
+    /// <summary>A started game whose <paramref name="level"/> keeps a best run straight down the middle at size 3, 0.9 a sample.</summary>
+    private static (HeadlessHost host, KXGhostTrack track) StartWithStraightBest(int level)
+    {
+        var host = new HeadlessHost(450, 800);
+        GameComposition.Start(host.world);
+        var track = new KXGhostTrack { goalMarker = 3, timeMs = 20_000 };
+        for (int i = 0; i < 200; i++) track.Add(new Vector3(0f, 1f, i * 0.9f), 3);
+        KXPreferenceUser.Instance.SetGhostBest(level, track);
+        return (host, track);
     }
 
     private static KXGhostBall StartAttempt(HeadlessHost host, int level)
