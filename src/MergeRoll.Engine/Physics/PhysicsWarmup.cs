@@ -18,10 +18,11 @@ namespace MergeRoll.Engine.Physics;
 internal static class PhysicsWarmup
 {
     /// <summary>
-    /// Pooled islands: one per body of a level of up to this many, and room for every merge of its moving bodies
-    /// to return one. A larger level makes its extra islands as it loads.
+    /// Pooled islands, and the room the pool keeps: each merge of two moving bodies' islands gives one back, so a
+    /// level with up to this many moving bodies never outgrows it (one with more bodies in all makes the rest of
+    /// its islands as it loads).
     /// </summary>
-    public const int Islands = 512;
+    public const int Islands = 256;
 
     /// <summary>Pooled arbiters: pairs of shapes touching at once (the first levels have 14 at most).</summary>
     public const int Arbiters = 512;
