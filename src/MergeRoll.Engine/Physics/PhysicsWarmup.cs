@@ -20,12 +20,12 @@ internal static class PhysicsWarmup
     /// <summary>
     /// Pooled islands, and the room the pool keeps: each merge of two moving bodies' islands gives one back, so a
     /// level with up to this many moving bodies never outgrows it (one with more bodies in all makes the rest of
-    /// its islands as it loads).
+    /// its islands as it loads). The built-in levels have 27 moving bodies at most.
     /// </summary>
-    public const int Islands = 256;
+    public const int Islands = 128;
 
-    /// <summary>Pooled arbiters: pairs of shapes touching at once (the first levels have 14 at most).</summary>
-    public const int Arbiters = 512;
+    /// <summary>Pooled arbiters: pairs of shapes touching at once (34 at most on the built-in levels).</summary>
+    public const int Arbiters = 128;
 
     /// <summary>Moving bodies a moving body may touch at once (one entry per touching pair of their shapes).</summary>
     public const int LinksPerBody = 16;
