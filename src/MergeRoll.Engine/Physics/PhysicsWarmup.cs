@@ -56,8 +56,9 @@ internal static class PhysicsWarmup
     /// <summary>
     /// Makes room in a new moving body's list of linked bodies: joints to a body of its own, made and removed at
     /// once, fill and empty it. They also join the two bodies' islands and part them again, maybe into other
-    /// island objects; with the regular solver islands decide only which bodies sleep, and sleeping is off
-    /// (<see cref="PhysicsSettings"/>).
+    /// island objects. Islands decide which bodies sleep, and sleeping is off (<see cref="PhysicsSettings"/>), and
+    /// in which order the deterministic solver takes groups of touching bodies, which share no moving body and so
+    /// come out the same in any order.
     /// </summary>
     public static void MakeRoomForLinks(JitterWorld world, JitterBody body)
     {
