@@ -1,4 +1,5 @@
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
@@ -11,9 +12,8 @@ namespace MergeRoll.Engine.Physics;
 /// moving bodies it touches; each grows on the first touches, as do the deterministic solver's lists. Everything
 /// made here is taken back before the world's first body, last first, so the world's buffers and sets hold what
 /// they held and the simulation runs exactly as it would unwarmed.
-/// Two growths stay out of reach of Jitter2's API: a body's set of contacts, made empty and sized in the step of its
-/// first contacts, and the broad phase's stack of free tree nodes, which filling ahead would renumber the nodes by
-/// (and with them the order pairs are found in, which the solver follows).
+/// One growth stays out of reach of Jitter2's API: a body's set of contacts, made empty and sized in the step of
+/// its first contacts.
 /// </summary>
 internal static class PhysicsWarmup
 {
@@ -26,6 +26,9 @@ internal static class PhysicsWarmup
 
     /// <summary>Pooled arbiters: pairs of shapes touching at once (34 at most on the built-in levels).</summary>
     public const int Arbiters = 128;
+
+    /// <summary>Leaves the broad phase's tree has room for ahead; removing them frees twice as many nodes.</summary>
+    public const int TreeLeaves = 64;
 
     /// <summary>The filling step's length, the engine's usual fixed step.</summary>
     public const float StepSeconds = 1f / 60f;
@@ -50,6 +53,17 @@ internal static class PhysicsWarmup
         }
         world.Step(StepSeconds, multiThread: false);
         for (int i = bodies.Length - 1; i >= 0; i--) world.Remove(bodies[i]);
+
+        // Boxes well apart (no pairs) put in the broad phase's tree and taken out: its list of proxies, its nodes
+        // and its stack of free nodes keep their room. The tree's nodes are numbered otherwise than in a world
+        // without them, so pairs are found in another order; the solver and the contact calls go by shape ids.
+        var placeholders = new TreeNodePlaceholder[TreeLeaves];
+        for (int i = 0; i < placeholders.Length; i++)
+        {
+            placeholders[i] = new TreeNodePlaceholder(new JVector(10f * i, -1000f, 0f));
+            world.DynamicTree.AddProxy(placeholders[i]);
+        }
+        for (int i = placeholders.Length - 1; i >= 0; i--) world.DynamicTree.RemoveProxy(placeholders[i]);
     }
 
     /// <summary>
