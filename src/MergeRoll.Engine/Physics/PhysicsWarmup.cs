@@ -12,8 +12,7 @@ namespace MergeRoll.Engine.Physics;
 /// moving bodies it touches; each grows on the first touches, as do the deterministic solver's lists. Everything
 /// made here is taken back before the world's first body, last first, so the world's buffers and sets hold what
 /// they held and the simulation runs exactly as it would unwarmed.
-/// One growth stays out of reach of Jitter2's API: a body's set of contacts, made empty and sized in the step of
-/// its first contacts.
+/// A static body's set of contacts is sized by <see cref="ContactSetRoom"/> in the first step after the body is made.
 /// </summary>
 internal static class PhysicsWarmup
 {
