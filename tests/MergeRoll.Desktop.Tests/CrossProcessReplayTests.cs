@@ -21,34 +21,19 @@ public sealed class CrossProcessReplayTests : IDisposable
     [Theory]
     [InlineData(9)]
     [InlineData(18)]
-    public async Task A_bot_run_recorded_here_replays_to_its_hash_in_two_other_processes(int level)
+    public void A_bot_run_recorded_here_replays_to_its_hash_in_two_other_processes(int level)
     {
         var recorded = RecordBotRun(level);
         string file = Path.Combine(folder.FullName, $"level-{level}.mrr");
-        await File.WriteAllBytesAsync(file, RecordingFile.ToBytes(recorded));
+        File.WriteAllBytes(file, RecordingFile.ToBytes(recorded));
 
-        var lastLines = await Task.WhenAll(ReplayedLastLine(file), ReplayedLastLine(file));
-
-        Assert.All(lastLines, line => Assert.Equal($"state-hash: {RunTracker.Hex(recorded.stateHash)}", line));
-    }
-
-    private static async Task<string> ReplayedLastLine(string file)
-    {
-        using var process = Executable.Start(["--headless", "--replay", file]);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        try
+        for (int process = 0; process < 2; process++)
         {
-            await process.WaitForExitAsync(timeout.Token);
+            var (exitCode, output, errors) = Executable.Run(["--headless", "--replay", file], timeoutSeconds: 120);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+            Assert.Equal($"state-hash: {RunTracker.Hex(recorded.stateHash)}", output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
         }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the replay of {file} did not finish in two minutes");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}");
-        return (await output).TrimEnd().Split('\n')[^1].TrimEnd('\r');
     }
 
     private static RunRecording RecordBotRun(int level)
