@@ -12,20 +12,25 @@ namespace MergeRoll.Bench.Benches;
 /// A scene whose contacts are made and broken every step, as a run's are when balls are eaten and merge: spheres
 /// pour down a walled ramp, knocking into one another and the walls, and each that reaches the foot is taken
 /// back to the top (as an eaten ball leaves and a new one appears). The engine's spheres listen for contacts, as
-/// the game's balls do; the same bodies are built in bare Jitter2.
+/// the game's balls do; the same bodies are built in bare Jitter2, and the two worlds move alike to the bit, so
+/// both meet the same contacts and what they allocate can be compared.
 /// </summary>
 internal static class ChangingContactsScene
 {
     public const int Spheres = 240;
     private const float Radius = 0.5f;
     private const float Friction = 0.6f;
+    private const float AngularDrag = 0.05f;
     private const float Length = 60f;
     private const float Width = 8f;
     private const float Tilt = 0.18f;
     private const float TopY = 12f;
     private const float FootZ = Length / 2f - 2f;
 
-    /// <summary>The engine's world; <paramref name="listeners"/> count the contacts its spheres were told of.</summary>
+    /// <summary>
+    /// The engine's world; <paramref name="listeners"/> count the contacts its spheres were told of. Its spheres'
+    /// spin is not capped, as a Jitter2 body's is not: down this ramp they would spin past the engine's default cap.
+    /// </summary>
     public static World BuildEngine(out List<ContactCounter> listeners)
     {
         var world = new World(new Screen(1080, 1920), TimeProvider.System);
@@ -43,7 +48,9 @@ internal static class ChangingContactsScene
         {
             var obj = new GameObject("ball");
             obj.transform.position = Start(i);
-            obj.AddComponent<Rigidbody>();
+            var body = obj.AddComponent<Rigidbody>();
+            body.angularDrag = AngularDrag;
+            body.maxAngularVelocity = float.MaxValue;
             obj.AddComponent<SphereCollider>().radius = Radius;
             listeners.Add(obj.AddComponent<ContactCounter>());
             world.Add(obj);
@@ -51,8 +58,11 @@ internal static class ChangingContactsScene
         return world;
     }
 
-    /// <summary>The same pieces and spheres in a bare Jitter2 world with the engine's settings.</summary>
-    public static JitterWorld BuildBare(out List<RigidBody> spheres)
+    /// <summary>
+    /// The same pieces and spheres in a bare Jitter2 world with the engine's settings; <paramref name="step"/> is
+    /// the fixed step, which the engine's angular drag per second is turned into damping per step with.
+    /// </summary>
+    public static JitterWorld BuildBare(float step, out List<RigidBody> spheres)
     {
         var world = new JitterWorld();
         PhysicsSettings.Configure(world);
@@ -76,6 +86,7 @@ internal static class ChangingContactsScene
             shape.CalculateMassInertia(out var inertia, out _, out float unitMass);
             body.SetMassInertia(inertia * (1f / unitMass), 1f, false);
             body.Friction = Friction;
+            body.Damping = (0f, AngularDrag * step);
             spheres.Add(body);
         }
         return world;

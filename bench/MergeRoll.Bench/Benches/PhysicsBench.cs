@@ -69,8 +69,10 @@ internal static class PhysicsBench
 
         var changing = MeasureChanging();
         double changingSteps = Slices * StepsPerSlice;
-        bool changingOk = changing.engineBytes <= changing.bareBytes;
+        bool changingOk = changing.engineBytes <= changing.bareBytes && changing.largestPositionDifference == 0.0;
         Console.WriteLine($"physics-changing-bodies: 3 boxes, {ChangingContactsScene.Spheres} spheres pouring down a ramp, taken back up at its foot");
+        Console.WriteLine($"physics-changing-largest-position-difference: {changing.largestPositionDifference:0.######} (the two worlds meet the same contacts)");
+        Console.WriteLine($"physics-changing-limits: same motion, bytes <= bare bytes: {(changingOk ? "met" : "MISSED")}");
         Console.WriteLine($"physics-changing-contacts-made-per-step: {changing.contactsMade / changingSteps:0.0}");
         Console.WriteLine($"physics-changing-ms-per-step: {changing.engineSeconds * 1000 / changingSteps:0.0000}");
         Console.WriteLine($"physics-changing-bare-ms-per-step: {changing.bareSeconds * 1000 / changingSteps:0.0000}");
@@ -81,12 +83,13 @@ internal static class PhysicsBench
 
     /// <summary>
     /// The scene of changing contacts in both worlds, in alternating slices after a warm-up in which their pools
-    /// grow to the scene; what the measured steps allocate and how many contacts the engine's spheres were told of.
+    /// grow to the scene; what the measured steps allocate, how many contacts the engine's spheres were told of
+    /// and how far apart the two worlds' spheres ended.
     /// </summary>
-    private static (double engineSeconds, double bareSeconds, long engineBytes, long bareBytes, long contactsMade) MeasureChanging()
+    private static ChangingResult MeasureChanging()
     {
         var engine = ChangingContactsScene.BuildEngine(out var listeners);
-        using var bare = ChangingContactsScene.BuildBare(out var bareSpheres);
+        using var bare = ChangingContactsScene.BuildBare(Step, out var bareSpheres);
         for (int i = 0; i < 4 * WarmUpSteps; i++)
         {
             ChangingContactsScene.Recycle(engine, listeners);
@@ -124,7 +127,10 @@ internal static class PhysicsBench
             bareSeconds += clock.Elapsed.TotalSeconds;
             bareBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        return (engineSeconds, bareSeconds, engineBytes, bareBytes, listeners.Sum(l => (long)l.contactsMade) - contactsBefore);
+        double largest = 0;
+        for (int i = 0; i < listeners.Count; i++)
+            largest = Math.Max(largest, (listeners[i].body.position - JitterMath.ToNumerics(bareSpheres[i].Position)).Length());
+        return new ChangingResult(engineSeconds, bareSeconds, engineBytes, bareBytes, listeners.Sum(l => (long)l.contactsMade) - contactsBefore, largest);
     }
 
     private static RoundResult Measure()
@@ -252,6 +258,8 @@ internal static class PhysicsBench
     private static float LaneX(int lane) => (lane < 2 ? -1f : 1f) * (RoadWidth / 2f + 0.8f + lane % 2 * 1.6f);
 
     private readonly record struct RoundResult(double engineSeconds, double bareSeconds, long engineBytes, long bareBytes, double largestPositionDifference);
+
+    private readonly record struct ChangingResult(double engineSeconds, double bareSeconds, long engineBytes, long bareBytes, long contactsMade, double largestPositionDifference);
 
     private readonly record struct SphereStart(Vector3 position, Vector3 velocity, Vector3 spin);
 }
