@@ -117,10 +117,11 @@ public sealed class DesktopRenderer : IDisposable
         fonts.BeginFrame();
         // The first frame makes only what it draws, so the window shows as soon as it can; a first frame with a
         // camera needs the 3D view's resources at once. Before the frame's clear, which wipes what a rehearsal drew.
-        if (scene is null && world.mainCamera is not null) CreateScene();
+        if (scene is null && world.mainCamera is not null) CreateScene(framebufferWidth, framebufferHeight);
         else if (frame > 1) PrepareNext(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
-        RL.ClearBackground(BarColor);
+        if (target is null) RL.ClearBackground(BarColor);
+        else target.ClearWindowColour(BarColor);
         // Under a full-screen popup's dim the view and the screens beneath are shown as the picture made when it came up.
         var cover = scene is not null && world.mainCamera is not null && backdrop is not null ? canvas.FindCover(world) : null;
         if (cover is null) backdrop?.Forget();
@@ -137,6 +138,7 @@ public sealed class DesktopRenderer : IDisposable
             bool targeted = world.mainCamera is not null
                 && target?.Begin(qualityStep, area, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
             if (targeted) SetScreenSpace(drawArea.x + drawArea.width, drawHeight);
+            else if (world.mainCamera is not null) target?.ClearWindowDepth();
             scene.Draw(world, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
             if (targeted) target!.End(framebufferHeight);
         }
@@ -204,7 +206,7 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (scene is null)
         {
-            CreateScene();
+            CreateScene(framebufferWidth, framebufferHeight);
             return;
         }
         if (rehearsal is null) return;
@@ -234,8 +236,10 @@ public sealed class DesktopRenderer : IDisposable
         rehearsal = null;
     }
 
-    private void CreateScene()
+    private void CreateScene(int framebufferWidth, int framebufferHeight)
     {
+        // The window's size when the view is first made decides for the process: the steps left out are not rehearsed.
+        governor.HoldAt(QualityStep.FinestAuto((long)framebufferWidth * framebufferHeight));
         scene = new SceneRenderer(meshes, textures);
         target = ViewTarget.TryCreate();
         backdrop = BackdropCache.TryCreate();
@@ -245,10 +249,10 @@ public sealed class DesktopRenderer : IDisposable
         SkipUnusedSteps();
     }
 
-    /// <summary>A fixed quality is only ever drawn at its own step.</summary>
+    /// <summary>A fixed quality is only ever drawn at its own step, auto at the steps its window allows.</summary>
     private void SkipUnusedSteps()
     {
-        while (rehearsalStep >= 0 && quality != RenderQuality.Auto && rehearsalStep != QualityStep.IndexOf(quality)) rehearsalStep--;
+        while (rehearsalStep >= 0 && (quality == RenderQuality.Auto ? rehearsalStep < governor.finest : rehearsalStep != QualityStep.IndexOf(quality))) rehearsalStep--;
     }
 
     /// <summary>True once the screens' full shape shader is made (on the second frame).</summary>
