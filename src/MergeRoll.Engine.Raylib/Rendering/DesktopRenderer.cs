@@ -115,9 +115,11 @@ public sealed class DesktopRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         frame++;
         fonts.BeginFrame();
+        // Followed every frame: a window may come up smaller than asked and reach its size a few frames later.
+        governor.HoldAt(QualityStep.FinestAuto((long)framebufferWidth * framebufferHeight));
         // The first frame makes only what it draws, so the window shows as soon as it can; a first frame with a
         // camera needs the 3D view's resources at once. Before the frame's clear, which wipes what a rehearsal drew.
-        if (scene is null && world.mainCamera is not null) CreateScene(framebufferWidth, framebufferHeight);
+        if (scene is null && world.mainCamera is not null) CreateScene();
         else if (frame > 1) PrepareNext(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
         if (target is null) RL.ClearBackground(BarColor);
@@ -206,7 +208,7 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (scene is null)
         {
-            CreateScene(framebufferWidth, framebufferHeight);
+            CreateScene();
             return;
         }
         if (rehearsal is null) return;
@@ -236,10 +238,8 @@ public sealed class DesktopRenderer : IDisposable
         rehearsal = null;
     }
 
-    private void CreateScene(int framebufferWidth, int framebufferHeight)
+    private void CreateScene()
     {
-        // The window's size when the view is first made decides for the process: the steps left out are not rehearsed.
-        governor.HoldAt(QualityStep.FinestAuto((long)framebufferWidth * framebufferHeight));
         scene = new SceneRenderer(meshes, textures);
         target = ViewTarget.TryCreate();
         backdrop = BackdropCache.TryCreate();
