@@ -34,6 +34,7 @@ public sealed class DesktopRenderer : IDisposable
     private int rehearsalPart;
     private int lastViewFrame;
     private bool shownStill;
+    private bool drewView;
     private bool disposed;
 
     /// <param name="font">The screens' font file, checked; null for raylib's built-in font.</param>
@@ -67,8 +68,8 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     public void RecordFrameTime(float milliseconds, bool loading)
     {
-        // A frame that showed the still picture beneath a popup says nothing about what the view costs.
-        if (quality != RenderQuality.Auto || !governor.Record(milliseconds, loading || shownStill)) return;
+        // A frame that drew no view (the splash, the still picture beneath a popup) says nothing about what it costs.
+        if (quality != RenderQuality.Auto || !governor.Record(milliseconds, loading || !drewView)) return;
         var step = qualityStep;
         Log.Info($"The 3D view is now drawn with {(step.samples > 0 ? $"{step.samples}× multisampling" : "no multisampling")} at {step.scale:P0} of the resolution.");
     }
@@ -128,6 +129,7 @@ public sealed class DesktopRenderer : IDisposable
         var cover = scene is not null && world.mainCamera is not null && backdrop is not null ? canvas.FindCover(world) : null;
         if (cover is null) backdrop?.Forget();
         shownStill = cover is not null && backdrop!.Holds(cover, area, framebufferHeight);
+        drewView = !shownStill && scene is not null && world.mainCamera is not null;
         if (shownStill) backdrop!.Show();
         else if (scene is not null)
         {
