@@ -9,7 +9,7 @@ public sealed class MeasureCommandLineTests
     public void The_measuring_options_are_read_into_the_launch_options()
     {
         string folder = Path.GetTempPath();
-        var (options, errors) = CommandLine.Parse("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--report-startup", "--no-vsync",
+        var (options, errors) = CommandLine.Parse("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--autoplay-lose-every", "3", "--report-startup", "--no-vsync",
             "--report-frames", Path.Combine(folder, "frames.txt"), "--report-state", Path.Combine(folder, "state.json"));
 
         Assert.Empty(errors);
@@ -20,6 +20,7 @@ public sealed class MeasureCommandLineTests
             statePath = Path.Combine(folder, "state.json"),
             autoplayContinues = true,
             autoplayAfterTap = true,
+            autoplayLosesEvery = 3,
             noVsync = true,
         }, options!.measures);
     }
@@ -36,6 +37,9 @@ public sealed class MeasureCommandLineTests
     [Theory]
     [InlineData("--autoplay-continue is about the bot; it needs --autoplay.", "--autoplay-continue")]
     [InlineData("--autoplay-after-tap is about the bot; it needs --autoplay.", "--autoplay-after-tap")]
+    [InlineData("--autoplay-lose-every is about the bot; it needs --autoplay.", "--autoplay-lose-every", "2")]
+    [InlineData("--autoplay-lose-every 0: expected a positive whole number", "--autoplay", "--autoplay-lose-every", "0")]
+    [InlineData("--autoplay-lose-every two: expected a positive whole number", "--autoplay", "--autoplay-lose-every", "two")]
     [InlineData("--autoplay-visit-screens is a duty of the tapping bot; it needs --autoplay-continue.", "--autoplay", "--autoplay-visit-screens")]
     [InlineData("cannot be combined with --headless", "--headless", "--report-startup")]
     [InlineData("cannot be combined with --demo", "--demo", "--no-vsync")]

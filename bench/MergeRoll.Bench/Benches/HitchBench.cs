@@ -8,10 +8,12 @@ namespace MergeRoll.Bench.Benches;
 /// what its work takes, at 450 × 800 and at 1080 × 1920 one after the other: the bot plays on from level to level
 /// (<c>--autoplay --autoplay-continue</c>), visiting the settings popup and the ball shop in each menu, and the game
 /// writes every frame's duration and phase (<c>--report-frames</c>). Each phase gets its median, 99th percentile and
-/// share of frames over the 16.7 ms of a 60 Hz display; rolling frames are the first 60 seconds of them. Fails
-/// (exit 1) when fewer than 60 seconds of rolling frames came at a size, or any goal is missed: every phase's p99 at
-/// 450 × 800 within the budget and within twice its median, no scene-load frame over 50 ms, and at 1080 × 1920 the
-/// rolling and popup medians within the budget. <c>hitch SIZE</c> plays one of the two sizes only.
+/// share of frames over the 16.7 ms of a 60 Hz display; rolling frames are the first 60 seconds of them. The bot
+/// loses every second run, off the road's edge, so the failure popup and its retry are measured too. Fails (exit 1)
+/// when fewer than 60 seconds of rolling frames came at a size, a phase was never reached, or any goal is missed:
+/// every phase's p99 at 450 × 800 within the budget and within twice its median, no scene-load frame over 50 ms,
+/// and at 1080 × 1920 the rolling median and the slower popup's median within the budget. <c>hitch SIZE</c> plays
+/// one of the two sizes only.
 /// </summary>
 internal static class HitchBench
 {
@@ -19,6 +21,10 @@ internal static class HitchBench
     private const double RatioGoal = 2;
     private const double BudgetMs = 1000.0 / 60;
     private const double LoadFrameGoalMs = 50;
+
+    /// <summary>The bot loses every second run (off the road's edge), so the failure popup is measured beside the victory's.</summary>
+    private const int LoseEvery = 2;
+
     private const string SmallSize = "450x800", LargeSize = "1080x1920";
     private static readonly TimeSpan WallTime = TimeSpan.FromSeconds(130);
     private static readonly string[] Phases = ["splash", "menu", "run", "goal", "victory", "failure", "shop", "settings", "load"];
@@ -51,7 +57,10 @@ internal static class HitchBench
                 var times = phase == "run" ? run : frames.Where(f => f.phase == phase).Select(f => f.ms).ToList();
                 if (times.Count == 0)
                 {
+                    // The bot plays through every phase; one never reached is not measured, so not met.
                     Console.WriteLine($"hitch-{size}-{phase}-frames: 0");
+                    Console.Error.WriteLine($"The run at {size} never reached the {phase} phase.");
+                    met = false;
                     continue;
                 }
                 double median = Statistics.Median(times), p99 = Statistics.Percentile(times, 0.99);
@@ -81,7 +90,8 @@ internal static class HitchBench
         if (large.Count > 0)
         {
             double largeRun = Statistics.Median(RunFrames(large, out _));
-            double largePopup = Statistics.Median(large.Where(f => f.phase is "victory" or "failure").Select(f => f.ms).ToList());
+            // The slower of the two popups: the victory popup's many frames must not hide a slow failure popup.
+            double largePopup = new[] { "victory", "failure" }.Max(popup => Statistics.Median(large.Where(f => f.phase == popup).Select(f => f.ms).ToList()));
             Console.WriteLine($"hitch-1080-run-median-ms: {largeRun:0.00}");
             Console.WriteLine($"hitch-1080-popup-median-ms: {largePopup:0.00}");
             met &= largeRun <= BudgetMs && largePopup <= BudgetMs;
@@ -94,7 +104,8 @@ internal static class HitchBench
     {
         using var data = new PlayerData(consentAnswered: true);
         string framesFile = Path.Combine(data.folder, "frames.txt");
-        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--autoplay-visit-screens", "--no-vsync",
+        using (var game = ChildProcess.StartGame("--autoplay", "--autoplay-continue", "--autoplay-after-tap", "--autoplay-visit-screens",
+            "--autoplay-lose-every", LoseEvery.ToString(CultureInfo.InvariantCulture), "--no-vsync",
             "--size", size, "--report-frames", framesFile, "--data-dir", data.folder, "--seed", "1"))
         {
             if (game.WaitForExit(WallTime))

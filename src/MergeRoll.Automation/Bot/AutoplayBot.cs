@@ -11,7 +11,8 @@ namespace MergeRoll.Automation.Bot;
 /// Plays the runs like a careful player: taps to start, then keeps one finger down and drags it sideways to steer
 /// the ball toward food of its size and around spikes, wrong-sized food and the road's edges. It sees what a player
 /// sees — the balls' places and sizes, the spikes, the road, its own ball — and steers only through the finger.
-/// It lives across scene loads and picks up each new run by itself.
+/// It lives across scene loads and picks up each new run by itself. Asked to (<see cref="losesEvery"/>), it loses
+/// some runs as a player does, rolling off the road's edge, so what follows a failure is played too.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>The finger rests this far up the screen (from the top), where a thumb steers.</summary>
     private const float FingerHeight = 0.75f;
+
+    /// <summary>How far beyond the road's edge a losing run aims: the ball's middle well past it, so it drops.</summary>
+    private const float OffRoadMargin = 1.5f;
 
     private readonly BotPlanner planner = new();
     private KXCharacter? player;
@@ -49,6 +53,8 @@ public sealed class AutoplayBot : Behaviour
     private float speed = 9.5f;
     private float planDueAt;
     private int plannedSize = -1;
+    private bool losing;
+    private float loseFromZ;
 
     /// <summary>Adds a bot to <paramref name="world"/> that plays every run from now on.</summary>
     public static AutoplayBot Attach(World world)
@@ -63,6 +69,21 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>Runs the bot has started with its tap.</summary>
     public int runsStarted { get; private set; }
+
+    /// <summary>
+    /// The bot loses every run whose count (from 1) is a multiple of this: halfway to the goal it steers off the
+    /// road's nearer edge. 0, the default, loses none.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative.</exception>
+    public int losesEvery
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            field = value;
+        }
+    }
 
     protected override void Update()
     {
@@ -138,6 +159,7 @@ public sealed class AutoplayBot : Behaviour
         road = null;
         runStarted = false;
         runOver = false;
+        losing = false;
         pressPending = false;
         plannedSize = -1;
         speed = 9.5f;
@@ -153,6 +175,8 @@ public sealed class AutoplayBot : Behaviour
         {
             runStarted = true;
             runsStarted++;
+            losing = losesEvery > 0 && runsStarted % losesEvery == 0;
+            loseFromZ = float.IsFinite(goalZ) ? (ball.Z + goalZ) * 0.5f : ball.Z;
             lastBallZ = ball.Z;
             lastMovedAt = Time.time;
             return;
@@ -192,19 +216,31 @@ public sealed class AutoplayBot : Behaviour
             Press(ball);
             return;
         }
-        if (Time.time >= planDueAt || player!.mMainIndex != plannedSize) Replan(ball);
         // The ball follows its target with a lag of about a seventh of a second: aim where the line will be then.
         float ahead = ball.Z + speed / 7f;
-        float target = planner.hasPath ? planner.TargetX(ahead) : NearestLaneMiddle(ball.X, ahead);
+        float target;
+        bool headingOff = losing && ball.Z >= loseFromZ;
+        if (headingOff) target = BeyondNearerEdge(ball.X, ahead);
+        else
+        {
+            if (Time.time >= planDueAt || player!.mMainIndex != plannedSize) Replan(ball);
+            target = planner.hasPath ? planner.TargetX(ahead) : NearestLaneMiddle(ball.X, ahead);
+        }
         float gain = steering!.RatioSpeedSwipe;
         float wanted = pressWorldX + (target - pressBallX) / (1f + gain);
         float pixel = PixelForWorldX(wanted);
         float width = Screen.width;
         if (pixel < width * 0.03f || pixel > width * 0.97f)
         {
-            // Out of screen room: lift (the ball holds its line) and press again nearer the middle.
-            LiftFinger();
-            return;
+            // Out of screen room: lift (the ball holds its line) and press again nearer the middle. A line off the
+            // road lies further than one drag takes the ball: drag to the screen's edge first, so each drag gains.
+            float edge = Math.Clamp(pixel, width * 0.03f, width * 0.97f);
+            if (!headingOff || MathF.Abs(edge - fingerX) < 0.25f)
+            {
+                LiftFinger();
+                return;
+            }
+            pixel = edge;
         }
         if (MathF.Abs(pixel - fingerX) < 0.25f) return;
         fingerX = pixel;
@@ -259,6 +295,13 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>With no safe line in sight, head for the middle of the nearest stretch of road.</summary>
     private float NearestLaneMiddle(float x, float z) => road!.TryLaneNear(x, z, out float from, out float to) ? (from + to) * 0.5f : x;
+
+    /// <summary>A line off the road: past the edge of the stretch of road nearest to x at world z that x is nearer to.</summary>
+    private float BeyondNearerEdge(float x, float z)
+    {
+        if (!road!.TryLaneNear(x, z, out float from, out float to)) return x;
+        return x - from < to - x ? from - OffRoadMargin : to + OffRoadMargin;
+    }
 
     /// <summary>Puts the finger down a little to the side of the ball's screen place (a press right over it would not steer).</summary>
     private void Press(Vector3 ball)

@@ -12,7 +12,6 @@ namespace MergeRoll.Automation.Bot;
 public sealed class AutoplayRun
 {
     private readonly HeadlessHost host;
-    private readonly AutoplayBot bot;
     private KXTrackManager? track;
     private int frames;
 
@@ -24,6 +23,9 @@ public sealed class AutoplayRun
     }
 
     public int level { get; }
+
+    /// <summary>The bot that plays the run (told here, for one, which runs to lose).</summary>
+    public AutoplayBot bot { get; }
 
     /// <summary>The outcome once the run is over; null before.</summary>
     public AutoplayOutcome? outcome { get; private set; }

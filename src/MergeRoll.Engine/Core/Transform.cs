@@ -24,6 +24,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> children, so that attaching up to that many later allocates
+    /// nothing (pooled objects shown under this one while a level plays, say).
+    /// </summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
 
     public Vector3 localPosition

@@ -6,7 +6,8 @@ namespace MergeRoll.Engine.Core;
 public sealed partial class World
 {
     private ISettingsStore? settingsValue;
-    private GameRandom? randomValue;
+    // Made with the world: made on its first draw, it would be the only thing a rolling frame allocates.
+    private GameRandom randomValue = new(0);
     private IUrlOpener? urlOpenerValue;
     private IClipboard? clipboardValue;
 
@@ -23,7 +24,7 @@ public sealed partial class World
     /// <summary>The game's random generator; seed 0 until a host sets one, so headless runs repeat.</summary>
     public GameRandom random
     {
-        get => randomValue ??= new GameRandom(0);
+        get => randomValue;
         set => randomValue = value ?? throw new ArgumentNullException(nameof(value));
     }
 

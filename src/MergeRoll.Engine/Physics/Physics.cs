@@ -213,7 +213,10 @@ public sealed class Physics
 
     internal PhysicsBody CreateBody(Transform transform, Rigidbody? rigidbody)
     {
-        var body = new PhysicsBody(this, jitterWorld.CreateRigidBody(), transform, rigidbody) { listIndex = bodies.Count };
+        var jitterBody = jitterWorld.CreateRigidBody();
+        // Only moving bodies are linked to the bodies they touch.
+        if (rigidbody is not null) PhysicsWarmup.MakeRoomForLinks(jitterWorld, jitterBody);
+        var body = new PhysicsBody(this, jitterBody, transform, rigidbody) { listIndex = bodies.Count };
         bodies.Add(body);
         return body;
     }
@@ -258,6 +261,7 @@ public sealed class Physics
     {
         var world = new JitterWorld();
         PhysicsSettings.Configure(world);
+        PhysicsWarmup.Fill(world);
         world.Gravity = JitterMath.ToJitter(gravityValue);
         world.NarrowPhaseFilter = new ColliderContactFilter(world.NarrowPhaseFilter, triggers);
         reservedMemory = Math.Max(1, world.RawData.TotalBytesAllocated);

@@ -12,8 +12,8 @@ namespace MergeRoll.Engine.Platform;
 /// </summary>
 public static class CodeAhead
 {
-    // The engine makes no joints and no soft bodies.
-    private static readonly string[] UnusedPhysicsNamespaces = ["Jitter2.Dynamics.Constraints", "Jitter2.SoftBodies"];
+    // The engine makes no soft bodies.
+    private const string UnusedPhysicsNamespace = "Jitter2.SoftBodies";
 
     /// <summary>Starts compiling; the task ends when every method that can be compiled ahead has been.</summary>
     public static Task Compile(params Assembly[] assemblies)
@@ -29,7 +29,7 @@ public static class CodeAhead
         const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
         {
-            if (type.ContainsGenericParameters || UnusedPhysicsNamespaces.Contains(type.Namespace)) continue;
+            if (type.ContainsGenericParameters || type.Namespace == UnusedPhysicsNamespace) continue;
             // Static constructors are left alone: they run when the code first needs them, as always.
             foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared & ~BindingFlags.Static)))
                 if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null) yield return method;

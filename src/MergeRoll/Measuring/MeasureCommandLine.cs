@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace MergeRoll.Measuring;
 
@@ -12,9 +13,10 @@ public static class MeasureCommandLine
     private static readonly Option<bool> AutoplayContinue = new("--autoplay-continue") { Description = "With --autoplay: the bot also taps tap-to-play, collects at the victory popup, tries again at the failure popup and closes the rating popup, so the levels follow one another" };
     private static readonly Option<bool> AutoplayVisitScreens = new("--autoplay-visit-screens") { Description = "With --autoplay-continue: the bot also opens and closes the settings popup and the ball shop in each menu" };
     private static readonly Option<bool> AutoplayAfterTap = new("--autoplay-after-tap") { Description = "With --autoplay: the bot steers a run only once a tap on tap-to-play has started it" };
+    private static readonly Option<int> AutoplayLoseEvery = new("--autoplay-lose-every") { Description = "With --autoplay: the bot loses every Nth run it plays (the Nth, the 2Nth, ...), rolling off the road's edge halfway to the goal", HelpName = "N", CustomParser = ParseLoseEvery };
     private static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "Draw frames as fast as possible instead of at the display's refresh" };
 
-    private static readonly Option[] All = [ReportStartup, ReportFrames, ReportState, AutoplayContinue, AutoplayVisitScreens, AutoplayAfterTap, NoVsync];
+    private static readonly Option[] All = [ReportStartup, ReportFrames, ReportState, AutoplayContinue, AutoplayVisitScreens, AutoplayAfterTap, AutoplayLoseEvery, NoVsync];
 
     /// <summary>Adds the options and their checks to <paramref name="root"/>.</summary>
     public static void AddTo(RootCommand root)
@@ -24,7 +26,7 @@ public static class MeasureCommandLine
         root.Validators.Add(result =>
         {
             bool bot = result.GetValue<bool>("--autoplay");
-            foreach (var botOnly in new Option[] { AutoplayContinue, AutoplayAfterTap })
+            foreach (var botOnly in new Option[] { AutoplayContinue, AutoplayAfterTap, AutoplayLoseEvery })
                 if (result.GetResult(botOnly) is not null && !bot) result.AddError($"{botOnly.Name} is about the bot; it needs --autoplay.");
             if (result.GetResult(AutoplayVisitScreens) is not null && result.GetResult(AutoplayContinue) is null)
                 result.AddError($"{AutoplayVisitScreens.Name} is a duty of the tapping bot; it needs --autoplay-continue.");
@@ -46,9 +48,18 @@ public static class MeasureCommandLine
             autoplayContinues = result.GetValue(AutoplayContinue),
             autoplayVisitsScreens = result.GetValue(AutoplayVisitScreens),
             autoplayAfterTap = result.GetValue(AutoplayAfterTap),
+            autoplayLosesEvery = result.GetValue(AutoplayLoseEvery),
             noVsync = result.GetValue(NoVsync),
         };
         return options.any ? options : MeasureOptions.None;
+    }
+
+    private static int ParseLoseEvery(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int every) && every > 0) return every;
+        result.AddError($"--autoplay-lose-every {text}: expected a positive whole number (1 loses every run).");
+        return 0;
     }
 
     private static void CheckFolder(OptionResult result)

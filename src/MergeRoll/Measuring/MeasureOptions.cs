@@ -24,6 +24,9 @@ public sealed record MeasureOptions
     /// <summary>The autoplay bot waits for a real tap on tap-to-play before it steers each run.</summary>
     public bool autoplayAfterTap { get; init; }
 
+    /// <summary>The autoplay bot loses every run whose count is a multiple of this, off the road's edge; 0 for none.</summary>
+    public int autoplayLosesEvery { get; init; }
+
     /// <summary>Draw frames as fast as they come instead of waiting for the display's refresh.</summary>
     public bool noVsync { get; init; }
 

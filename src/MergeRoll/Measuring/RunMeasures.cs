@@ -33,11 +33,12 @@ public sealed class RunMeasures : IDisposable
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(options);
         var world = host.world;
-        if ((options.autoplayContinues || options.autoplayAfterTap) && session.bot is null)
+        if ((options.autoplayContinues || options.autoplayAfterTap || options.autoplayLosesEvery > 0) && session.bot is null)
             throw new InvalidOperationException("the bot's extra duties need the bot (--autoplay).");
         if (options.reportStartup) StartupReport.Attach(world);
         if (options.autoplayContinues) AutoplayTapper.Attach(world, options.autoplayVisitsScreens);
         if (options.autoplayAfterTap) BotHandover.Attach(world, session.bot!);
+        if (options.autoplayLosesEvery > 0) session.bot!.losesEvery = options.autoplayLosesEvery;
         var frames = options.framesPath is null ? null : FrameTimesReport.Attach(world);
         var state = options.statePath is { } file ? StateReport.Attach(host, session, file, host.GameToWindowPixels) : null;
         return new RunMeasures(host, options, frames, state);

@@ -4,6 +4,7 @@ using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.Tracks;
+using MergeRoll.Game.MainGame.Scripts.UI;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Levels;
@@ -55,6 +56,39 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.Empty(outcomes
             .Where(o => !o.completed || o.finalSize != LevelCases.Level(o.level).topSize)
             .Select(o => $"level {o.level}: {(o.completed ? "completed" : o.failed ? "failed" : "timed out")} at size {o.finalSize}, top {LevelCases.Level(o.level).topSize}"));
+    }
+
+    /// <summary>
+    /// Told to lose, the bot loses every level for real, off the road's edge: the benches rely on it to reach the
+    /// failure popup on whatever level comes, at a window's frame rates.
+    /// </summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(200)]
+    public void The_bot_told_to_lose_rolls_off_every_level_into_the_failure_popup(int framesPerSecond)
+    {
+        var notLost = new List<string>();
+        bool logWasOn = Log.enabled;
+        Log.enabled = false;
+        try
+        {
+            for (int level = 1; level <= LevelCases.all.Count; level++)
+            {
+                var host = new HeadlessHost(450, 800, 1f / framesPerSecond);
+                GameComposition.Start(host.world);
+                var run = AutoplayRun.Start(host, level);
+                run.bot.losesEvery = 1;
+                var outcome = run.Play(timeoutSeconds: 90f);
+                var popup = KXUIMainScene.Instance!.m_PopupFailed!;
+                if (!outcome.failed || popup.IsClosed || popup.typeFailed != ENUM_TYPE_OF_FAILED.FALL)
+                    notLost.Add($"level {level}: {(outcome.completed ? "completed" : outcome.failed ? $"failed by {popup.typeFailed}" : "timed out")}");
+            }
+        }
+        finally
+        {
+            Log.enabled = logWasOn;
+        }
+        Assert.Empty(notLost);
     }
 
     [Theory]

@@ -94,14 +94,20 @@ public sealed partial class KXPreferenceUser
 
     public void SetFirstTimeDone(string prefName, bool val) => SetInt(prefName, val ? 1 : 0);
 
+    // The run's heads-up display reads the level as it comes in, while the ball rolls: the key is not built anew.
+    private const string NormalPlayLevelKey = PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + nameof(ENUM_TYPE_OF_PLAY.NORMAL);
+
+    private static string PlayLevelKey(ENUM_TYPE_OF_PLAY typePlay) =>
+        typePlay == ENUM_TYPE_OF_PLAY.NORMAL ? NormalPlayLevelKey : PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay;
+
     public int GetCurrPlayLevel(ENUM_TYPE_OF_PLAY typePlay)
     {
-        string key = PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay;
+        string key = PlayLevelKey(typePlay);
         int level = Store.GetInt(key, 1);
         return level is >= 1 and <= MAX_PLAY_LEVEL ? level : KXNumberLimits.Clamp("GetCurrPlayLevel: stored " + key, level, 1, MAX_PLAY_LEVEL);
     }
 
-    public void SetCurrPlayLevel(int nLevel, ENUM_TYPE_OF_PLAY typePlay) => SetInt(PREF_USER_NAME.NUM_CURR_PLAY_LEVEL + typePlay, nLevel);
+    public void SetCurrPlayLevel(int nLevel, ENUM_TYPE_OF_PLAY typePlay) => SetInt(PlayLevelKey(typePlay), nLevel);
 
     public int GetTotalCoin() =>
         KXNumberLimits.Clamp("GetTotalCoin: stored " + PREF_USER_NAME.NUM_TOTAL_COIN, Store.GetInt(PREF_USER_NAME.NUM_TOTAL_COIN, 0), 0, int.MaxValue);

@@ -44,6 +44,9 @@ public sealed partial class KXTrackManager
         if (TemplateAt(config.LST_PARTICLE_HITBALL, 1) is { } hitBall) MakeAhead(hitBall);
         if (TemplateAt(config.LST_PARTICLE_HITBALL, 2) is { } hitObstacle) MakeAhead(hitObstacle);
         if (TemplateAt(config.LST_PARTICLE_BROKE_BALL, 0) is { } broken) MakeAhead(broken);
+        // Shown, the flash joins the ball's children and the bursts the track's: their lists get the room now.
+        mPlayer.transform.EnsureChildCapacity(mPlayer.transform.childCount + EffectsMadeAhead);
+        transform.EnsureChildCapacity(transform.childCount + 2 * EffectsMadeAhead);
     }
 
     /// <summary>Puts back the effects whose time is up.</summary>

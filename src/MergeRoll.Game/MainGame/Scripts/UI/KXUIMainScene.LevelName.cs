@@ -25,6 +25,9 @@ public sealed partial class KXUIMainScene
     /// </summary>
     public const float LEVEL_NAME_LETTER_WIDTH = 0.56f;
 
+    // Waited for while the ball rolls: made once.
+    private static readonly WaitForSeconds LevelNameWait = new(LEVEL_NAME_SECONDS);
+
     private IEnumerator PerformShowLevelName()
     {
         string levelName = m_TrackManager?.LevelName ?? "";
@@ -44,7 +47,7 @@ public sealed partial class KXUIMainScene
         line.sizeDelta = new Vector2(width, lineSize.Y);
         panel.sizeDelta = new Vector2(width + margin, panelSize.Y);
 
-        yield return new WaitForSeconds(LEVEL_NAME_SECONDS);
+        yield return LevelNameWait;
 
         label.text = number;
         label.fontSize = fontSize;

@@ -392,12 +392,14 @@ public sealed partial class KXUIMainScene : Behaviour
 
     private IEnumerator PerformStartGame()
     {
+        // Made at the tap and run nested: a routine of its own, started once the ball rolls, would allocate then.
+        var showLevelName = PerformShowLevelName();
         HideMainMenu(true);
         yield return new WaitForSeconds(LevelLabelDelay);
         m_PanelGameLevel?.SetActive(true);
         m_PanelRunHud?.SetActive(true);
-        StartRoutine(PerformShowLevelName());
         if (!KXAdsHelper.IS_SHOW_ADS_BANNER_onPLAYING) KXAdsHelper.Instance.HideBannerTop();
+        yield return showLevelName;
     }
 
     /// <summary>How far the menu slides off, in canvas units.</summary>
