@@ -225,7 +225,8 @@ public static class Launcher
             return session is null ? 0 : KeepRecording(session, options.recordPath, printHash: false);
         }
         int frames = options.frames ?? LaunchOptions.DefaultFiniteFrames;
-        host.Run(frames - 1);
+        // Run(0) would run until the window closes: a one-frame screenshot is that frame alone.
+        if (frames > 1) host.Run(frames - 1);
         host.RequestCapture();
         host.RunFrame();
         if (host.lastCapture?.SavePng(screenshot) == true)

@@ -49,6 +49,19 @@ public sealed unsafe class ExecutableTests : IDisposable
     }
 
     [WindowFact]
+    public void A_one_frame_screenshot_is_the_splash_as_its_first_frame_shows_it()
+    {
+        string shot = Path.Combine(folder, "first.png");
+        var (exitCode, output, errors) = Executable.Run(["--screenshot", shot, "--frames", "1", "--seed", "7"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("after 1 frames", output);
+        var (size, distinct, largestShare) = Look(shot);
+        Assert.Equal((450, 800), size);
+        Assert.True(distinct > 100 && largestShare < 0.6, $"{distinct} colours, the commonest covering {largestShare:P0}");
+    }
+
+    [WindowFact]
     public void An_autoplay_run_draws_the_game_in_its_screenshot()
     {
         string shot = Path.Combine(folder, "autoplay.png");

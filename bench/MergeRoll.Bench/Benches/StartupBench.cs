@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using MergeRoll.Bench.Window;
 
 namespace MergeRoll.Bench.Benches;
@@ -7,11 +8,13 @@ namespace MergeRoll.Bench.Benches;
 /// data folder, so the splash goes straight on to the main scene. Cold: each start finds its user cache folders
 /// empty (<c>XDG_CACHE_HOME</c> a new folder: no record of start-up compiles, no Mesa shader cache), as a first-ever
 /// start does. Warm: the starts share one cache folder that an unmeasured start filled first, as a returning
-/// player's do. Each trial is a fresh process (<c>dotnet MergeRoll.dll --report-startup</c>) reporting, from its
-/// process start, its first presented frame, the main scene's first frame and the first frame tap-to-play takes a
-/// tap; each is followed by a bare raylib window started with the same kind of cache folder, measured the same way.
-/// The medians of five trials of each are printed. <c>startup DLL</c> measures another build of the executable (a
-/// ReadyToRun publish, say). Fails (exit 1) when a trial reports nothing or a goal is missed: the first frame
+/// player's do. The game measured is the one players install: published by the bench with the linux-x64 publish
+/// profile (self-contained, compiled ahead of time) into a temporary folder. Each trial is a fresh process of it
+/// (<c>MergeRoll --report-startup</c>) reporting, from its process start, its first presented frame, the main
+/// scene's first frame and the first frame tap-to-play takes a tap; each is followed by a bare raylib window
+/// started with the same kind of cache folder, measured the same way. The medians of five trials of each are
+/// printed. <c>startup PATH</c> measures another build instead: a published executable, or a DLL started as
+/// <c>dotnet PATH</c> (the build beside the bench, say). Fails (exit 1) when a trial reports nothing or a goal is missed: the first frame
 /// within 300 ms cold and 250 ms warm, the menu within 150 ms (cold) and 100 ms (warm) of its floor: the first
 /// frame plus the waits the splash and the menu are made of (<see cref="FixedWaitsMs"/> and the loading bar's fill,
 /// which the game reports: 51 frames at least, so the frame rate decides it), which no loading can shorten.
@@ -31,7 +34,44 @@ internal static class StartupBench
 
     public static int Run(string[] args)
     {
-        string dll = args.Length > 1 ? Path.GetFullPath(args[1]) : ChildProcess.gameBesideBench;
+        if (args.Length > 1) return Run(Path.GetFullPath(args[1]));
+        string published = Directory.CreateTempSubdirectory("mergeroll-bench-published-").FullName;
+        try
+        {
+            return Publish(published) is { } executable ? Run(executable) : 1;
+        }
+        finally
+        {
+            DeleteFolder(published);
+        }
+    }
+
+    /// <summary>
+    /// The game published into <paramref name="folder"/> as players get it (the linux-x64 publish profile); its
+    /// executable, or null (reported).
+    /// </summary>
+    private static string? Publish(string folder)
+    {
+        if (ChildProcess.repositoryFolder is not { } repository)
+        {
+            Console.Error.WriteLine("startup: the repository the bench was built in is not found; name a build of the game to measure.");
+            return null;
+        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in new[] { "publish", Path.Combine(repository, "src", "MergeRoll"), "-p:PublishProfile=linux-x64", $"-p:PublishDir={folder}/", "-v", "q", "-nologo" })
+            start.ArgumentList.Add(argument);
+        using var publish = Process.Start(start)!;
+        var output = publish.StandardOutput.ReadToEndAsync();
+        string errors = publish.StandardError.ReadToEnd();
+        publish.WaitForExit();
+        string executable = Path.Combine(folder, "MergeRoll");
+        if (publish.ExitCode == 0 && File.Exists(executable)) return executable;
+        Console.Error.WriteLine($"startup: the game could not be published.{Environment.NewLine}{output.Result}{errors}");
+        return null;
+    }
+
+    private static int Run(string dll)
+    {
         if (!File.Exists(dll))
         {
             Console.Error.WriteLine($"startup: there is no executable at {dll}");

@@ -54,7 +54,8 @@ internal sealed class ChildProcess : IDisposable
     public static ChildProcess StartGameAt(string dll, params string[] arguments) => Start(dll, arguments);
 
     /// <summary>
-    /// Starts the game's executable <paramref name="dll"/> with the user's cache folders in <paramref name="cacheHome"/>
+    /// Starts the game's executable <paramref name="dll"/> (a DLL, run on the dotnet host, or a published executable)
+    /// with the user's cache folders in <paramref name="cacheHome"/>
     /// (<c>XDG_CACHE_HOME</c>: the start-up compile record, Mesa's shader cache), so a start can be made cold or warm.
     /// </summary>
     public static ChildProcess StartGameAt(string dll, string cacheHome, params string[] arguments) => Start(dll, arguments, cacheHome);
@@ -157,7 +158,9 @@ internal sealed class ChildProcess : IDisposable
 
     private static ChildProcess Start(string dll, string[] arguments, string? cacheHome = null)
     {
-        var start = new ProcessStartInfo(DotnetHost());
+        // A published build is an executable of its own; a built one runs on the dotnet host.
+        bool hosted = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(hosted ? DotnetHost() : dll);
         if (cacheHome is not null)
         {
             start.Environment["XDG_CACHE_HOME"] = cacheHome;
@@ -165,7 +168,7 @@ internal sealed class ChildProcess : IDisposable
             start.Environment.Remove("MESA_SHADER_CACHE_DIR");
             start.Environment.Remove("MESA_GLSL_CACHE_DIR");
         }
-        start.ArgumentList.Add(dll);
+        if (hosted) start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         return new ChildProcess(start);
     }
@@ -175,15 +178,18 @@ internal sealed class ChildProcess : IDisposable
         : Environment.ProcessPath is { } current && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current
         : "dotnet";
 
-    /// <summary>A file of the repository the bench was built in, found by walking up to MergeRoll.slnx; null if not there.</summary>
-    private static string? RepositoryFile(string relative)
+    /// <summary>A file of the repository the bench was built in; null if not there.</summary>
+    private static string? RepositoryFile(string relative) =>
+        repositoryFolder is { } folder && Path.Combine(folder, relative) is var path && File.Exists(path) ? path : null;
+
+    /// <summary>The repository the bench was built in, found by walking up to MergeRoll.slnx; null if not there.</summary>
+    public static string? repositoryFolder
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        get
         {
-            if (!File.Exists(Path.Combine(dir.FullName, "MergeRoll.slnx"))) continue;
-            string path = Path.Combine(dir.FullName, relative);
-            return File.Exists(path) ? path : null;
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "MergeRoll.slnx"))) return dir.FullName;
+            return null;
         }
-        return null;
     }
 }

@@ -2,6 +2,7 @@ using MergeRoll.Engine.Hosting;
 using MergeRoll.Game.MainGame.Content.Scenes;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Scripts.Common.MobileAds;
+using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Helpers;
 using MergeRoll.Game.MainGame.Scripts.UI;
 using MergeRoll.Game.Tests.Services;
@@ -31,6 +32,20 @@ public sealed class SplashSceneTests
         for (int v = 4; v <= 100; v += 2) Assert.Equal(splash.TimeOf(v - 2) + Frame, splash.TimeOf(v), 3);
         var intro = Assert.Single(splash.Host.audio.played, p => p.clipName == "soundIntro");
         Assert.InRange(intro.frame, 30, 33);
+    }
+
+    [Fact]
+    public void The_first_frame_is_made_without_the_data_hub_which_comes_built_in_the_next()
+    {
+        using var splash = new SplashRun(NoFormNeeded);
+
+        Assert.False(KXDataConfig.Instance.isActiveAndEnabled);
+        splash.Run(Frame);
+
+        var hub = KXDataConfig.Instance;
+        Assert.True(hub.isActiveAndEnabled);
+        Assert.True(hub.isInitData);
+        Assert.DoesNotContain(splash.Bar, b => b.value > 0);
     }
 
     [Theory]

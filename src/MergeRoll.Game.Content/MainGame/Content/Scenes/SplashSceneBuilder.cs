@@ -12,7 +12,8 @@ using MergeRoll.Services.Consent;
 namespace MergeRoll.Game.MainGame.Content.Scenes;
 
 /// <summary>
-/// The splash scene in code: the data hub (kept for the whole run), one canvas with the sky gradient, three
+/// The splash scene in code: the data hub (kept for the whole run; a new one made by the controller in the frame
+/// after the first), one canvas with the sky gradient, three
 /// growing balls, the title "MERGE ROLL" and the loading bar, the splash controller with its intro source, the
 /// services core's start-up, and the desktop consent form drawn over it all when the consent SDK has one.
 /// </summary>
@@ -24,7 +25,9 @@ public static class SplashSceneBuilder
     public const string TitleText = "MERGE ROLL";
 
     // Sampled point-wise at about a row per screen row: as smooth as a blended picture, and it needs no smaller
-    // copies (making the process's first ones costs the first frame about 0.1 s).
+    // copies (making the process's first ones costs the first frame about 0.1 s). Repeating, as the plain white
+    // texture of the other shapes does (a one-pixel-wide picture stretched over the screen looks the same either
+    // way): a software renderer compiles each new sampling on its first draw, about 25 ms of the first frame.
     private const int GradientRows = 1024;
 
     private static readonly Color Horizon = new(1f, 0.91f, 0.76f);
@@ -45,7 +48,11 @@ public static class SplashSceneBuilder
     public static KXUISplashScene Build(SceneBuilder builder, Action<KXDataConfig> fillInputs)
     {
         ArgumentNullException.ThrowIfNull(builder);
-        GameBootstrap.EnsureDataConfig(builder.world, fillInputs);
+        // A hub kept from an earlier splash is ready at once; a new one waits for the content, so the controller
+        // makes it once the first frame is shown.
+        var world = builder.world;
+        bool hubReady = KXDataConfig.Instance.isActiveAndEnabled;
+        if (hubReady) GameBootstrap.EnsureDataConfig(world, fillInputs);
 
         var canvasObject = builder.Add(UIObject.Create("SplashCanvas"));
         canvasObject.AddComponent<Canvas>();
@@ -61,6 +68,7 @@ public static class SplashSceneBuilder
         var controllerObject = builder.Add(new GameObject(ControllerName));
         var splash = controllerObject.AddComponent<KXUISplashScene>();
         splash.mAudioIntro = controllerObject.AddComponent<AudioSource>();
+        if (!hubReady) splash.mMakeDataHub = () => GameBootstrap.EnsureDataConfig(world, fillInputs);
         builder.Add(new GameObject(GameServicesName)).AddComponent<KXInitializeGameServices>();
 
         if (KXServices.userConsent is DesktopUserConsent consent)
@@ -74,7 +82,7 @@ public static class SplashSceneBuilder
     /// <summary>A full-screen picture fading from a warm horizon at the bottom to a saturated blue at the top.</summary>
     private static void Sky(Transform canvas)
     {
-        var texture = new Texture2D(1, GradientRows, "SplashSky") { filterMode = FilterMode.Point };
+        var texture = new Texture2D(1, GradientRows, "SplashSky") { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Repeat };
         for (int y = 0; y < GradientRows; y++)
         {
             // Row 0 is the top; the blue deepens faster near the top, as the sky does.

@@ -33,6 +33,13 @@ public sealed class KXUISplashScene : Behaviour
     /// <summary>The consent form the splash draws, when the consent service has one; it pauses the time limit.</summary>
     public ConsentFormPresenter? mConsentForm;
 
+    /// <summary>
+    /// Makes the data hub when the scene left that to the controller (null when the hub came with the scene): in
+    /// the frame after the first, within the first wait, so the first frame is shown without waiting for the
+    /// content the hub is made of, which is made meanwhile on workers.
+    /// </summary>
+    public Action? mMakeDataHub;
+
     // The consent service may report from another thread; the loading routine polls this every frame.
     private volatile bool mIsShowConsentDone;
 
@@ -69,7 +76,13 @@ public sealed class KXUISplashScene : Behaviour
 
     private IEnumerator PerformInitStart()
     {
-        yield return new WaitForSecondsRealtime(0.5f);
+        double start = Time.realtimeSinceStartup;
+        if (mMakeDataHub is { } makeDataHub)
+        {
+            yield return null;
+            makeDataHub();
+        }
+        yield return new WaitForSecondsRealtime(0.5f - (float)(Time.realtimeSinceStartup - start));
         KXDataConfig.Instance.InitData();
         var sound = KXSound.Instance;
         sound.Start();
