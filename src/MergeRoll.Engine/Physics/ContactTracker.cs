@@ -8,8 +8,11 @@ namespace MergeRoll.Engine.Physics;
 
 /// <summary>
 /// Turns Jitter2's per-shape contacts into per-collider contacts: which pairs touch in a step, the impulse each
-/// pair exchanged and its points, and whether the pair is new (enter) or persists (stay). Its tables grow to the
-/// largest number of touching pairs seen and are reused from then on, so steady stepping allocates nothing.
+/// pair exchanged and its points, and whether the pair is new (enter) or persists (stay). Jitter2 lists its
+/// contacts in the order its broad phase found them, which follows a hash seeded afresh in every process; they are
+/// read in the order of their shapes' ids instead, so sums, points and calls come out alike in every process. Its
+/// tables grow to the largest number of touching pairs seen and are reused from then on, so steady stepping
+/// allocates nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -18,6 +21,7 @@ internal sealed class ContactTracker
 
     private readonly Dictionary<long, int> slots = new(256);
     private Pair[] pairs = new Pair[256];
+    private ShapePair[] order = new ShapePair[256];
     private int count;
 
     /// <summary>Forgets every pair (the physics world they were found in is gone).</summary>
@@ -32,11 +36,18 @@ internal sealed class ContactTracker
     public void Collect(JitterWorld world, Dictionary<ulong, Collider> owners, int step)
     {
         var contacts = world.RawData.ActiveContacts;
+        if (order.Length < contacts.Length) Array.Resize(ref order, Math.Max(contacts.Length, order.Length * 2));
+        int touching = 0;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
+            if ((data.UsageMask & (ValidSlots | SolvedSlots)) != 0) order[touching++] = new ShapePair(data.Key.Key1, data.Key.Key2, i);
+        }
+        order.AsSpan(0, touching).Sort();
+        for (int k = 0; k < touching; k++)
+        {
+            ref ContactData data = ref contacts[order[k].index];
             uint usage = data.UsageMask;
-            if ((usage & (ValidSlots | SolvedSlots)) == 0) continue;
             if (!owners.TryGetValue(data.Key.Key1, out var first) || !owners.TryGetValue(data.Key.Key2, out var second)) continue;
             if (first.body is not { } firstBody) continue;
 
@@ -174,6 +185,16 @@ internal sealed class ContactTracker
     }
 
     private static long Key(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
+
+    /// <summary>A contact of the step by the ids of its two shapes, which every process gives out alike.</summary>
+    private readonly struct ShapePair(ulong first, ulong second, int index) : IComparable<ShapePair>
+    {
+        public readonly ulong first = first;
+        public readonly ulong second = second;
+        public readonly int index = index;
+
+        public int CompareTo(ShapePair other) => first != other.first ? first.CompareTo(other.first) : second.CompareTo(other.second);
+    }
 
     private struct Pair
     {

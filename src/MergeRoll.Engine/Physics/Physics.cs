@@ -29,6 +29,7 @@ public sealed class Physics
     private readonly TriggerTracker triggers = new();
     private readonly QueryFilter queryFilter = new();
     private JitterWorld? jitter;
+    private ContactSetRoom? contactSetRoom;
     private long reservedMemory;
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private int lastColliderId;
@@ -178,7 +179,9 @@ public sealed class Physics
             }
             stepCount++;
             triggers.BeginStep(stepCount);
+            contactSetRoom!.BeforeStep(jitter);
             jitter.Step(deltaTime, multiThread: false);
+            contactSetRoom.AfterStep(jitter);
             for (int i = 0; i < bodies.Count; i++) bodies[i].rigidbody?.AfterStep();
             contacts.Collect(jitter, shapeOwners, stepCount);
             triggers.EndStep();
@@ -216,6 +219,7 @@ public sealed class Physics
         var jitterBody = jitterWorld.CreateRigidBody();
         // Only moving bodies are linked to the bodies they touch.
         if (rigidbody is not null) PhysicsWarmup.MakeRoomForLinks(jitterWorld, jitterBody);
+        else contactSetRoom!.Add(jitterBody);
         var body = new PhysicsBody(this, jitterBody, transform, rigidbody) { listIndex = bodies.Count };
         bodies.Add(body);
         return body;
@@ -232,6 +236,7 @@ public sealed class Physics
         }
         bodies.RemoveAt(last);
         body.listIndex = -1;
+        contactSetRoom!.Forget(body.jitter);
         jitterWorld.Remove(body.jitter);
     }
 
@@ -246,6 +251,7 @@ public sealed class Physics
         jitter.Dispose();
         GC.RemoveMemoryPressure(reservedMemory);
         jitter = null;
+        contactSetRoom = null;
         shapeOwners.Clear();
         contacts.Clear();
         triggers.Clear();
@@ -262,6 +268,7 @@ public sealed class Physics
         var world = new JitterWorld();
         PhysicsSettings.Configure(world);
         PhysicsWarmup.Fill(world);
+        contactSetRoom = new ContactSetRoom(world);
         world.Gravity = JitterMath.ToJitter(gravityValue);
         world.NarrowPhaseFilter = new ColliderContactFilter(world.NarrowPhaseFilter, triggers);
         reservedMemory = Math.Max(1, world.RawData.TotalBytesAllocated);

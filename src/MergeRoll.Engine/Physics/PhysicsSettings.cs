@@ -1,3 +1,4 @@
+using Jitter2;
 using JitterWorld = Jitter2.World;
 
 namespace MergeRoll.Engine.Physics;
@@ -12,12 +13,15 @@ internal static class PhysicsSettings
 
     /// <summary>
     /// Sleeping stays off: every body is simulated every step, so resting contacts report every step and nothing
-    /// needs waking when game code pokes a body.
+    /// needs waking when game code pokes a body. The deterministic solver takes contacts in the order of their
+    /// shapes' ids: the regular one takes them in the order the broad phase found them, which follows a hash seeded
+    /// afresh in every process, so the same run rolled otherwise from one process to the next.
     /// </summary>
     public static void Configure(JitterWorld world)
     {
         world.AllowDeactivation = false;
         world.SubstepCount = 1;
         world.SolverIterations = (SolverIterations, RelaxationIterations);
+        world.SolveMode = SolveMode.Deterministic;
     }
 }

@@ -3,8 +3,9 @@ using MergeRoll.Engine.Core;
 namespace MergeRoll.Engine.Physics;
 
 /// <summary>
-/// Overlapping pairs that involve a trigger. The narrow phase reports each overlap while a step runs; a pair is
-/// entered once and tracked until a step passes without it.
+/// Overlapping pairs that involve a trigger. The narrow phase reports each overlap while a step runs, in an order
+/// that follows a hash seeded afresh in every process; a pair is entered once and tracked until a step passes
+/// without it. Pairs are kept in the order of their colliders' ids, so the calls come in the same order everywhere.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -66,6 +67,29 @@ internal sealed class TriggerTracker
             }
             pairs[count] = default;
         }
+        SortByKey();
+    }
+
+    /// <summary>An insertion sort: from one step to the next the pairs are mostly in order already.</summary>
+    private void SortByKey()
+    {
+        bool moved = false;
+        for (int i = 1; i < count; i++)
+        {
+            var pair = pairs[i];
+            long key = Key(pair);
+            int j = i - 1;
+            while (j >= 0 && Key(pairs[j]) > key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            if (j == i - 1) continue;
+            pairs[j + 1] = pair;
+            moved = true;
+        }
+        if (!moved) return;
+        for (int i = 0; i < count; i++) slots[Key(pairs[i])] = i;
     }
 
     /// <summary>Calls OnTriggerEnter on both sides of each pair that began overlapping.</summary>

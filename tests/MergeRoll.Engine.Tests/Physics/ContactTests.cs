@@ -137,4 +137,32 @@ public class ContactTests
         scene.Steps(5);
         Assert.Equal(2, log.Count("trigger"));
     }
+
+    /// <summary>
+    /// Jitter2 finds new pairs in an order that follows a hash seeded afresh in every process; the calls of pairs
+    /// that begin in one step come in the order the colliders were made, so game code reacts alike in every process.
+    /// </summary>
+    [Fact]
+    public void Pairs_beginning_in_one_step_are_called_in_the_order_their_colliders_were_made()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        var zone = scene.Box(new Vector3(0f, 2f, 0f), new Vector3(18f, 0.5f, 18f), name: "zone");
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var balls = new List<Collider>();
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 4; column++)
+                balls.Add(scene.Ball(new Vector3(-6f + column * 4f, 4f, -6f + row * 6f)).GetComponent<Collider>()!);
+
+        scene.Steps(90);
+
+        foreach (var (log, kind) in new[] { (groundLog, "enter"), (zoneLog, "trigger") })
+        {
+            var entries = log.entries.Where(e => e.kind == kind).ToList();
+            Assert.Single(entries.Select(e => e.frame).Distinct());
+            Assert.Equal(Enumerable.Range(0, balls.Count), entries.Select(e => balls.IndexOf(e.other)));
+        }
+    }
 }

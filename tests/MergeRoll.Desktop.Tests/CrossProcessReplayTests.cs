@@ -1,0 +1,52 @@
+using MergeRoll.Automation.Player;
+using MergeRoll.Automation.Replay;
+using MergeRoll.Engine.Storage;
+using MergeRoll.Game.MainGame.Scripts.Data;
+
+namespace MergeRoll.Desktop.Tests;
+
+/// <summary>
+/// A run recorded in this process replays to its hash in fresh processes of the executable. Each process hashes
+/// differently (the runtime seeds its hashes afresh), so whatever follows hash order shows here and not in a
+/// replay within one process. In the window collection: the recording game resets process-wide state.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CrossProcessReplayTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("merge-roll-processes-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    /// <summary>Levels whose food balls land on the road together, many pairs touching for the first time in one step.</summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(18)]
+    public void A_bot_run_recorded_here_replays_to_its_hash_in_two_other_processes(int level)
+    {
+        var recorded = RecordBotRun(level);
+        string file = Path.Combine(folder.FullName, $"level-{level}.mrr");
+        File.WriteAllBytes(file, RecordingFile.ToBytes(recorded));
+
+        for (int process = 0; process < 2; process++)
+        {
+            var (exitCode, output, errors) = Executable.Run(["--headless", "--replay", file], timeoutSeconds: 120);
+
+            Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+            Assert.Equal($"state-hash: {RunTracker.Hex(recorded.stateHash)}", output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
+        }
+    }
+
+    private static RunRecording RecordBotRun(int level)
+    {
+        using var game = new HeadlessGame(new InMemorySettingsStore(), seed: level);
+        KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
+        var player = new ScreenPlayer(game);
+        var recorder = RunRecorder.Attach(game.world);
+        for (int frame = 0; frame < 60 * 120 && recorder.lastRun is null; frame++)
+        {
+            player.BeforeFrame();
+            game.RunFrame();
+        }
+        return recorder.lastRun ?? throw new InvalidOperationException($"level {level} did not end in two minutes");
+    }
+}
