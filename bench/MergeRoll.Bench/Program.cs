@@ -22,7 +22,7 @@ internal static class Program
             "run" => RunBench.Run(),
             "startup" => StartupBench.Run(args),
             "memory" => MemoryBench.Run(),
-            "hitch" => HitchBench.Run(),
+            "hitch" => HitchBench.Run(args),
             "soak" => SoakBench.Run(args),
             "font" => FontCheckBench.Run(args),
             "idle" => IdleBench.Run(),

@@ -1,7 +1,4 @@
-using MergeRoll.Automation.Player;
 using MergeRoll.Automation.Replay;
-using MergeRoll.Engine.Storage;
-using MergeRoll.Game.MainGame.Scripts.Data;
 
 namespace MergeRoll.Desktop.Tests;
 
@@ -23,7 +20,7 @@ public sealed class CrossProcessReplayTests : IDisposable
     [InlineData(18)]
     public void A_bot_run_recorded_here_replays_to_its_hash_in_two_other_processes(int level)
     {
-        var recorded = RecordBotRun(level);
+        var recorded = BotRuns.Record(level);
         string file = Path.Combine(folder.FullName, $"level-{level}.mrr");
         File.WriteAllBytes(file, RecordingFile.ToBytes(recorded));
 
@@ -34,19 +31,5 @@ public sealed class CrossProcessReplayTests : IDisposable
             Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
             Assert.Equal($"state-hash: {RunTracker.Hex(recorded.stateHash)}", output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
         }
-    }
-
-    private static RunRecording RecordBotRun(int level)
-    {
-        using var game = new HeadlessGame(new InMemorySettingsStore(), seed: level);
-        KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
-        var player = new ScreenPlayer(game);
-        var recorder = RunRecorder.Attach(game.world);
-        for (int frame = 0; frame < 60 * 120 && recorder.lastRun is null; frame++)
-        {
-            player.BeforeFrame();
-            game.RunFrame();
-        }
-        return recorder.lastRun ?? throw new InvalidOperationException($"level {level} did not end in two minutes");
     }
 }

@@ -46,6 +46,34 @@ public sealed class DrawingLogicTests
         Assert.Equal(level, SphereDetail.LevelFor(pixelRadius, segments));
     }
 
+    [Theory]
+    [InlineData(256, 128, 9, 174_764)]
+    [InlineData(1, 1, 1, 4)]
+    [InlineData(1, 1024, 11, 8_188)]
+    [InlineData(5, 3, 3, 72)]
+    public void A_textures_smaller_copies_halve_down_to_one_pixel(int width, int height, int levels, int bytes)
+    {
+        Assert.Equal(levels, MipChain.LevelCount(width, height));
+        Assert.Equal(bytes, MipChain.ByteCount(width, height));
+    }
+
+    [Fact]
+    public void Each_smaller_copy_averages_the_pixels_it_covers()
+    {
+        // 3 × 2 halves to 1 × 1: the odd last column is left out.
+        byte[] pixels =
+        [
+            0, 0, 0, 255, 100, 10, 20, 255, 9, 9, 9, 9,
+            40, 4, 200, 0, 61, 2, 0, 0, 9, 9, 9, 9,
+        ];
+        var chain = new byte[MipChain.ByteCount(3, 2)];
+        MipChain.Fill(pixels, 3, 2, chain);
+        Assert.Equal(pixels, chain[..24]);
+        Assert.Equal([50, 4, 55, 128], chain[24..28]);
+        Assert.Equal(28, chain.Length);
+        Assert.Throws<ArgumentException>(() => MipChain.Fill(pixels, 3, 3, new byte[MipChain.ByteCount(3, 3)]));
+    }
+
     [Fact]
     public void The_bend_sinks_points_by_the_square_of_their_distance_along_z()
     {

@@ -58,4 +58,20 @@ public sealed class QualityGovernorTests
         Assert.True(tries[^1] - tries[^2] >= QualityGovernor.LongestRoomWait * QualityGovernor.WindowFrames, seen);
         Assert.Equal(1, governor.step);
     }
+
+    [Fact]
+    public void A_held_governor_starts_at_its_finest_allowed_step_and_never_steps_up_past_it()
+    {
+        var governor = new QualityGovernor(Budget, QualityStep.Steps.Length);
+        governor.HoldAt(QualityStep.FinestAuto(1080 * 1920));
+        Assert.Equal((1, 0), (governor.step, governor.changes));
+        for (int frame = 0; frame < 30_000; frame++) governor.Record(2f);
+        Assert.Equal((1, 0), (governor.step, governor.changes));
+        // It still steps down and back up to where it is held.
+        for (int frame = 0; frame < 300; frame++) governor.Record(40f);
+        Assert.Equal(2, governor.step);
+        for (int frame = 0; frame < 30_000; frame++) governor.Record(2f);
+        Assert.Equal((1, 2), (governor.step, governor.changes));
+        Assert.Equal(0, QualityStep.FinestAuto(450 * 800));
+    }
 }

@@ -12,7 +12,8 @@ namespace MergeRoll.Bench.Benches;
 /// loses every second run, off the road's edge, so the failure popup and its retry are measured too. Fails (exit 1)
 /// when fewer than 60 seconds of rolling frames came at a size, a phase was never reached, or any goal is missed:
 /// every phase's p99 at 450 × 800 within the budget and within twice its median, no scene-load frame over 50 ms,
-/// and at 1080 × 1920 the rolling median and the slower popup's median within the budget.
+/// and at 1080 × 1920 the rolling median and the slower popup's median within the budget. <c>hitch SIZE</c> plays
+/// one of the two sizes only.
 /// </summary>
 internal static class HitchBench
 {
@@ -23,22 +24,33 @@ internal static class HitchBench
 
     /// <summary>The bot loses every second run (off the road's edge), so the failure popup is measured beside the victory's.</summary>
     private const int LoseEvery = 2;
+
+    private const string SmallSize = "450x800", LargeSize = "1080x1920";
     private static readonly TimeSpan WallTime = TimeSpan.FromSeconds(130);
     private static readonly string[] Phases = ["splash", "menu", "run", "goal", "victory", "failure", "shop", "settings", "load"];
 
-    public static int Run()
+    public static int Run(string[] args)
     {
-        var small = Play("450x800");
-        var large = Play("1080x1920");
+        // "hitch 450x800" or "hitch 1080x1920" plays one size only, with that size's figures and goals.
+        string[] sizes = args.Length > 1 ? args[1..] : [SmallSize, LargeSize];
+        if (sizes.Any(size => size is not (SmallSize or LargeSize)) || sizes.Distinct().Count() != sizes.Length)
+        {
+            Console.Error.WriteLine($"usage: hitch [{SmallSize}|{LargeSize}]");
+            return 2;
+        }
+        var small = sizes.Contains(SmallSize) ? Play(SmallSize) : [];
+        var large = sizes.Contains(LargeSize) ? Play(LargeSize) : [];
         if (small is null || large is null) return 1;
 
         bool met = true;
         double worstP99 = 0;
         foreach (var (size, frames) in new[] { ("450", small), ("1080", large) })
         {
+            if (frames.Count == 0) continue;
             var run = RunFrames(frames, out double seconds);
             met &= seconds >= RunSeconds;
             Console.WriteLine($"hitch-{size}-frames: {frames.Count}");
+            Console.WriteLine($"hitch-{size}-loads-ms: {string.Join(' ', frames.Where(f => f.phase == "load").Select(f => f.ms.ToString("0.0", CultureInfo.InvariantCulture)))}");
             Console.WriteLine($"hitch-{size}-run-seconds: {seconds:0.0}");
             foreach (string phase in Phases)
             {
@@ -65,17 +77,25 @@ internal static class HitchBench
         }
 
         double longestLoad = small.Concat(large).Where(f => f.phase == "load").Select(f => f.ms).DefaultIfEmpty(double.NaN).Max();
-        double largeRun = Statistics.Median(RunFrames(large, out _));
-        // The slower of the two popups: the victory popup's many frames must not hide a slow failure popup.
-        double largePopup = new[] { "victory", "failure" }.Max(popup => Statistics.Median(large.Where(f => f.phase == popup).Select(f => f.ms).ToList()));
-        var smallRun = RunFrames(small, out _);
-        Console.WriteLine($"hitch-median-ms: {Statistics.Median(smallRun):0.00}");
-        Console.WriteLine($"hitch-p99-over-median: {Statistics.Percentile(smallRun, 0.99) / Statistics.Median(smallRun):0.00}");
-        Console.WriteLine($"hitch-worst-phase-p99-ms: {worstP99:0.00}");
         Console.WriteLine($"scene-load-longest-frame-ms: {longestLoad:0.00}");
-        Console.WriteLine($"hitch-1080-run-median-ms: {largeRun:0.00}");
-        Console.WriteLine($"hitch-1080-popup-median-ms: {largePopup:0.00}");
-        met &= worstP99 <= BudgetMs && longestLoad <= LoadFrameGoalMs && largeRun <= BudgetMs && largePopup <= BudgetMs;
+        met &= longestLoad <= LoadFrameGoalMs;
+        if (small.Count > 0)
+        {
+            var smallRun = RunFrames(small, out _);
+            Console.WriteLine($"hitch-median-ms: {Statistics.Median(smallRun):0.00}");
+            Console.WriteLine($"hitch-p99-over-median: {Statistics.Percentile(smallRun, 0.99) / Statistics.Median(smallRun):0.00}");
+            Console.WriteLine($"hitch-worst-phase-p99-ms: {worstP99:0.00}");
+            met &= worstP99 <= BudgetMs;
+        }
+        if (large.Count > 0)
+        {
+            double largeRun = Statistics.Median(RunFrames(large, out _));
+            // The slower of the two popups: the victory popup's many frames must not hide a slow failure popup.
+            double largePopup = new[] { "victory", "failure" }.Max(popup => Statistics.Median(large.Where(f => f.phase == popup).Select(f => f.ms).ToList()));
+            Console.WriteLine($"hitch-1080-run-median-ms: {largeRun:0.00}");
+            Console.WriteLine($"hitch-1080-popup-median-ms: {largePopup:0.00}");
+            met &= largeRun <= BudgetMs && largePopup <= BudgetMs;
+        }
         return met ? 0 : 1;
     }
 

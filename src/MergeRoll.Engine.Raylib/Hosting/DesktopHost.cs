@@ -73,6 +73,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             ProcessWideState.ResetAll();
             RaylibLog.Install();
+            MemoryUpkeep.MapLargeBlocksApart();
             // Asking fontconfig starts a process; it finishes before the window opens, which has the machine to itself.
             var fontFile = FontLocator.Find(this.options.fontPath, this.options.startedAhead?.defaultFont, this.options.shippedFontPath);
             this.options.startedAhead?.nativeLibraries.GetAwaiter().GetResult();

@@ -34,6 +34,7 @@ public sealed class DesktopRenderer : IDisposable
     private int rehearsalPart;
     private int lastViewFrame;
     private bool shownStill;
+    private bool drewView;
     private bool disposed;
 
     /// <param name="font">The screens' font file, checked; null for raylib's built-in font.</param>
@@ -67,8 +68,8 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     public void RecordFrameTime(float milliseconds, bool loading)
     {
-        // A frame that showed the still picture beneath a popup says nothing about what the view costs.
-        if (quality != RenderQuality.Auto || !governor.Record(milliseconds, loading || shownStill)) return;
+        // A frame that drew no view (the splash, the still picture beneath a popup) says nothing about what it costs.
+        if (quality != RenderQuality.Auto || !governor.Record(milliseconds, loading || !drewView)) return;
         var step = qualityStep;
         Log.Info($"The 3D view is now drawn with {(step.samples > 0 ? $"{step.samples}× multisampling" : "no multisampling")} at {step.scale:P0} of the resolution.");
     }
@@ -115,16 +116,20 @@ public sealed class DesktopRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         frame++;
         fonts.BeginFrame();
+        // Followed every frame: a window may come up smaller than asked and reach its size a few frames later.
+        governor.HoldAt(QualityStep.FinestAuto((long)framebufferWidth * framebufferHeight));
         // The first frame makes only what it draws, so the window shows as soon as it can; a first frame with a
         // camera needs the 3D view's resources at once. Before the frame's clear, which wipes what a rehearsal drew.
         if (scene is null && world.mainCamera is not null) CreateScene();
         else if (frame > 1) PrepareNext(framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
-        RL.ClearBackground(BarColor);
+        if (target is null) RL.ClearBackground(BarColor);
+        else target.ClearWindowColour(BarColor);
         // Under a full-screen popup's dim the view and the screens beneath are shown as the picture made when it came up.
         var cover = scene is not null && world.mainCamera is not null && backdrop is not null ? canvas.FindCover(world) : null;
         if (cover is null) backdrop?.Forget();
         shownStill = cover is not null && backdrop!.Holds(cover, area, framebufferHeight);
+        drewView = !shownStill && scene is not null && world.mainCamera is not null;
         if (shownStill) backdrop!.Show();
         else if (scene is not null)
         {
@@ -137,6 +142,7 @@ public sealed class DesktopRenderer : IDisposable
             bool targeted = world.mainCamera is not null
                 && target?.Begin(qualityStep, area, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
             if (targeted) SetScreenSpace(drawArea.x + drawArea.width, drawHeight);
+            else if (world.mainCamera is not null) target?.ClearWindowDepth();
             scene.Draw(world, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
             if (targeted) target!.End(framebufferHeight);
         }
@@ -245,10 +251,10 @@ public sealed class DesktopRenderer : IDisposable
         SkipUnusedSteps();
     }
 
-    /// <summary>A fixed quality is only ever drawn at its own step.</summary>
+    /// <summary>A fixed quality is only ever drawn at its own step, auto at the steps its window allows.</summary>
     private void SkipUnusedSteps()
     {
-        while (rehearsalStep >= 0 && quality != RenderQuality.Auto && rehearsalStep != QualityStep.IndexOf(quality)) rehearsalStep--;
+        while (rehearsalStep >= 0 && (quality == RenderQuality.Auto ? rehearsalStep < governor.finest : rehearsalStep != QualityStep.IndexOf(quality))) rehearsalStep--;
     }
 
     /// <summary>True once the screens' full shape shader is made (on the second frame).</summary>

@@ -2,7 +2,7 @@ namespace MergeRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The OpenGL 3.3 framebuffer and renderbuffer entry points that raylib does not pass on (multisampled storage,
-/// blits), looked up in the current context's GL library the way the platform's window system hands them out.
+/// blits, a clear of chosen buffers), looked up in the current context's GL library the way the platform's window system hands them out.
 /// </summary>
 internal sealed unsafe class GlFramebufferCalls
 {
@@ -16,6 +16,7 @@ internal sealed unsafe class GlFramebufferCalls
     public const uint Depth24Stencil8 = 0x88F0;
     public const uint FramebufferComplete = 0x8CD5;
     public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
     public const uint Nearest = 0x2600;
     public const uint Linear = 0x2601;
 
@@ -29,6 +30,7 @@ internal sealed unsafe class GlFramebufferCalls
     public delegate* unmanaged<uint, int, uint, int, int, void> renderbufferStorageMultisample;
     public delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
     public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
+    public delegate* unmanaged<uint, void> clear;
 
     /// <summary>The entry points of the current context, or null (with the missing name) when any is not there.</summary>
     public static GlFramebufferCalls? TryLoad(out string? missing)
@@ -57,6 +59,7 @@ internal sealed unsafe class GlFramebufferCalls
         calls.renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Find("glRenderbufferStorageMultisample", ref missing);
         calls.framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find("glFramebufferRenderbuffer", ref missing);
         calls.blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer", ref missing);
+        calls.clear = (delegate* unmanaged<uint, void>)Find("glClear", ref missing);
         return missing is null ? calls : null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using EngineTexture = MergeRoll.Engine.Rendering.Texture2D;
 using FilterMode = MergeRoll.Engine.Rendering.FilterMode;
 using RL = Raylib_cs.Raylib;
@@ -23,18 +24,14 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>The GPU texture of <paramref name="texture"/>, uploading it when new or changed.</summary>
     public RlTexture Get(EngineTexture texture, int frame)
     {
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(entries, texture, out bool exists);
-        if (!exists)
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture, out bool exists);
+        if (!exists || entry.version != texture.version)
         {
+            // A changed picture is uploaded afresh, its smaller copies with it.
+            if (exists) RL.UnloadTexture(entry.gpu);
+            entry = default;
             entry.gpu = Upload(texture);
             entry.version = texture.version;
-        }
-        else if (entry.version != texture.version)
-        {
-            fixed (byte* pixels = texture.pixels) RL.UpdateTexture(entry.gpu, pixels);
-            if (entry.gpu.Mipmaps > 1) RL.GenTextureMipmaps(ref entry.gpu);
-            entry.version = texture.version;
-            uploadCount++;
         }
         ApplySampling(ref entry, texture);
         entry.lastUsedFrame = frame;
@@ -69,24 +66,39 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private RlTexture Upload(EngineTexture texture)
     {
         RlTexture gpu;
-        fixed (byte* pixels = texture.pixels)
-        {
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = texture.width,
-                Height = texture.height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = RL.LoadTextureFromImage(image);
-        }
+        var pixels = texture.pixels;
         // Smaller copies keep minified textures (distant balls) from shimmering.
-        if (texture.filterMode == FilterMode.Bilinear) RL.GenTextureMipmaps(ref gpu);
+        if (texture.filterMode == FilterMode.Bilinear)
+        {
+            int bytes = MipChain.ByteCount(texture.width, texture.height);
+            byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                MipChain.Fill(pixels, texture.width, texture.height, new Span<byte>(chain, bytes));
+                gpu = Load(texture, chain, MipChain.LevelCount(texture.width, texture.height));
+            }
+            finally
+            {
+                NativeMemory.Free(chain);
+            }
+        }
+        else
+        {
+            fixed (byte* data = pixels) gpu = Load(texture, data, 1);
+        }
         texture.ReleasePixels();
         uploadCount++;
         return gpu;
     }
+
+    private static RlTexture Load(EngineTexture texture, byte* levels, int levelCount) => RL.LoadTextureFromImage(new RlImage
+    {
+        Data = levels,
+        Width = texture.width,
+        Height = texture.height,
+        Mipmaps = levelCount,
+        Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+    });
 
     private static void ApplySampling(ref Entry entry, EngineTexture texture)
     {

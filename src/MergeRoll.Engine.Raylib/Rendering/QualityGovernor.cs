@@ -49,6 +49,9 @@ public sealed class QualityGovernor
     /// <summary>The step to draw with: 0 is the finest.</summary>
     public int step { get; private set; }
 
+    /// <summary>The finest step the governor ever steps up to (0 unless <see cref="HoldAt"/> said otherwise).</summary>
+    public int finest { get; private set; }
+
     /// <summary>How many steps there are.</summary>
     public int stepCount { get; }
 
@@ -83,13 +86,27 @@ public sealed class QualityGovernor
             Change(step + 1);
             return true;
         }
-        if (roomWindows >= roomWindowsNeeded && step > 0)
+        if (roomWindows >= roomWindowsNeeded && step > finest)
         {
             Change(step - 1);
             windowsSinceStepUp = 0;
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Keeps the steps finer than <paramref name="finestStep"/> out of reach: the governor never steps up past it,
+    /// and is brought to it at once if it stands finer. Not counted as a change.
+    /// </summary>
+    public void HoldAt(int finestStep)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(finestStep);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(finestStep, stepCount);
+        finest = finestStep;
+        if (step >= finest) return;
+        step = finest;
+        filled = lateWindows = roomWindows = 0;
     }
 
     private void Change(int to)

@@ -67,6 +67,20 @@ internal sealed unsafe class ViewTarget : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Clears the window's colour alone. While the view is drawn into this target the window's own depth buffer is
+    /// never used, and a software renderer keeps its pages out of memory as long as nothing writes them (7.9 MiB at
+    /// 1080 × 1920); raylib's clear writes both.
+    /// </summary>
+    public void ClearWindowColour(Raylib_cs.Color colour)
+    {
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        gl.clear(GlFramebufferCalls.ColorBufferBit);
+    }
+
+    /// <summary>Clears the window's depth, for a view drawn straight into the window after all.</summary>
+    public void ClearWindowDepth() => gl.clear(GlFramebufferCalls.DepthBufferBit);
+
     /// <summary>Brings the view drawn since <see cref="Begin"/> into the window's game area and draws there again.</summary>
     public void End(int framebufferHeight)
     {

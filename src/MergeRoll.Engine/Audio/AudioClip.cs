@@ -7,15 +7,30 @@ public sealed class AudioClip
 
     /// <summary>A clip over float samples (copied); values outside [−1, 1] are clipped on output.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate)
+        : this(name, samples.ToArray(), sampleRate)
+    {
+    }
+
+    private AudioClip(string name, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be positive.");
         this.name = name;
         this.sampleRate = sampleRate;
-        data = samples.ToArray();
+        data = samples;
         // A NaN sample would poison a mixer; silence it.
         for (int i = 0; i < data.Length; i++)
             if (float.IsNaN(data[i])) data[i] = 0f;
+    }
+
+    /// <summary>
+    /// A clip over <paramref name="samples"/> themselves, not a copy: for long clips (music), which would otherwise
+    /// stand in memory twice while made. The caller hands the array over and never writes to it again.
+    /// </summary>
+    public static AudioClip FromOwnedSamples(string name, float[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        return new AudioClip(name, samples, sampleRate);
     }
 
     /// <summary>A clip from signed 16-bit samples, full scale mapping to ±1.</summary>

@@ -25,6 +25,17 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_clip_over_owned_samples_plays_that_array_itself_with_NaN_silenced()
+    {
+        float[] owned = [0.5f, float.NaN, -0.25f];
+        var clip = AudioClip.FromOwnedSamples("loop", owned, 8000);
+
+        Assert.Equal([0.5f, 0f, -0.25f], clip.samples.ToArray());
+        Assert.True(clip.samples.Overlaps(owned));
+        Assert.Throws<ArgumentNullException>(() => AudioClip.FromOwnedSamples("none", null!, 8000));
+    }
+
+    [Fact]
     public void Sixteen_bit_samples_convert_to_floats_and_back_with_clipping()
     {
         var clip = AudioClip.FromPcm16("pcm", [short.MinValue, -16384, 0, 16384, short.MaxValue], 8000);

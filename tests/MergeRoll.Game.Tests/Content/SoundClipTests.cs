@@ -64,6 +64,22 @@ public sealed class SoundClipTests
     }
 
     [Fact]
+    public void A_note_that_rings_past_a_loops_end_goes_on_from_its_start_and_a_plain_buffer_cuts_it()
+    {
+        var loop = SoundBuffer.Loop(0.01f);
+        var plain = new SoundBuffer(0.01f);
+        foreach (var b in new[] { loop, plain }) b.Add(0.008f, 0.004f, _ => 1f);
+
+        int length = loop.Samples.Length, start = (int)MathF.Round(0.008f * SoundBuffer.SampleRate);
+        Assert.Equal(441, length);
+        Assert.Equal(length - start, plain.Samples.ToArray().Count(s => s == 1f));
+        // The 176 samples of the note: those past the end sit at the loop's start, each once.
+        Assert.Equal(176, loop.Samples.ToArray().Count(s => s == 1f));
+        Assert.Equal(1f, loop.Samples[176 - (length - start) - 1]);
+        Assert.Equal(0f, loop.Samples[176 - (length - start)]);
+    }
+
+    [Fact]
     public void Mastering_removes_an_offset_softens_the_edges_and_leaves_silence_silent()
     {
         var offset = new SoundBuffer(0.2f);

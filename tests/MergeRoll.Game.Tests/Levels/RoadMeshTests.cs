@@ -1,7 +1,10 @@
+using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Levels;
 
 namespace MergeRoll.Game.Tests.Levels;
 
+// The level placed last is remembered process-wide: no other test may place one in between.
+[Collection(GameCollection.Name)]
 public class RoadMeshTests
 {
     [Theory]
@@ -37,5 +40,31 @@ public class RoadMeshTests
             Assert.True(facing.Length() > 1e-5f, $"triangle {i / 3} is degenerate");
             Assert.True(Vector3.Dot(facing, slab.normals[slab.indices[i]]) > 0f, $"triangle {i / 3} faces away from its normal");
         }
+    }
+
+    [Fact]
+    public async Task Copies_of_the_level_in_play_share_its_road_meshes_and_placing_another_level_lets_them_go()
+    {
+        var first = LevelTemplates.Create(LevelCases.Level(38), _ => new GameObject("Food"));
+        var other = LevelTemplates.Create(LevelCases.Level(5), _ => new GameObject("Food"));
+
+        var copies = await Task.WhenAll(Task.Run(first.Build), Task.Run(first.Build));
+        var meshes = Meshes(copies[0]);
+        Assert.True(meshes.Count >= LevelCases.Level(38).pieces!.Count + 2, $"{meshes.Count} road meshes");
+        Assert.Equal(meshes, Meshes(copies[1]));
+        Assert.Equal(meshes.Count, meshes.Distinct().Count());
+        Assert.Equal(meshes, Meshes(first.Build()));
+
+        // Another level placed in between: the first's meshes are made again, not kept for it.
+        _ = other.Build();
+        Assert.Empty(Meshes(first.Build()).Intersect(meshes));
+    }
+
+    /// <summary>The meshes of the road surfaces of a built level, in the order they were built.</summary>
+    private static List<Mesh> Meshes(GameObject level)
+    {
+        var filters = new List<MeshFilter>();
+        level.GetComponentsInChildren(filters);
+        return [.. filters.Where(f => f.gameObject.name.StartsWith("Road ", StringComparison.Ordinal) || f.gameObject.name is "GoalRoad" or "GoalStart").Select(f => f.mesh!)];
     }
 }

@@ -8,6 +8,7 @@ using MergeRoll.Game.Composition;
 using MergeRoll.Game.MainGame.Scripts.Data;
 using MergeRoll.Game.MainGame.Scripts.Manager;
 using MergeRoll.Game.MainGame.Scripts.UI;
+using MergeRoll.Testing;
 using Xunit.Abstractions;
 
 namespace MergeRoll.Game.Tests.Replay;
@@ -89,7 +90,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [Fact]
     public void A_replay_that_steers_differently_ends_with_another_hash()
     {
-        var run = RecordBotRun(3);
+        var run = BotRuns.Record(3);
         var other = run with { swipeStep = run.swipeStep == 0 ? 4 : 0 };
 
         Assert.Equal(run.stateHash, HeadlessReplay.Play(run).stateHash);
@@ -118,20 +119,5 @@ public sealed class ReplayTests(ITestOutputHelper output)
         output.WriteLine($"{run.frameCount} frames in {bytes} bytes");
         Assert.InRange(bytes, 1, 50 * 1024);
         Assert.Equal(run.frames.ToArray(), RecordingFile.Parse(RecordingFile.ToBytes(run)).frames.ToArray());
-    }
-
-    private static RunRecording RecordBotRun(int level)
-    {
-        var store = new InMemorySettingsStore();
-        using var game = new HeadlessGame(store, seed: level);
-        KXPreferenceUser.Instance.SetCurrPlayLevel(level, ENUM_TYPE_OF_PLAY.NORMAL);
-        var player = new ScreenPlayer(game);
-        var recorder = RunRecorder.Attach(game.world);
-        for (int frame = 0; frame < 60 * 120 && recorder.lastRun is null; frame++)
-        {
-            player.BeforeFrame();
-            game.RunFrame();
-        }
-        return recorder.lastRun ?? throw new InvalidOperationException($"level {level} did not end in two minutes");
     }
 }

@@ -1,4 +1,5 @@
 using MergeRoll.Engine.Audio;
+using MergeRoll.Engine.Platform;
 using MergeRoll.Engine.Rendering;
 using MergeRoll.Game.MainGame.Content.Balls;
 using MergeRoll.Game.MainGame.Content.Effects;
@@ -7,6 +8,8 @@ using MergeRoll.Game.MainGame.Content.Levels;
 using MergeRoll.Game.MainGame.Content.Looks;
 using MergeRoll.Game.MainGame.Content.Screens;
 using MergeRoll.Game.MainGame.Content.Sounds;
+using MergeRoll.Game.MainGame.Scripts.Data;
+using MergeRoll.Services.Ads;
 
 namespace MergeRoll.Game.MainGame.Content;
 
@@ -27,7 +30,8 @@ public static class GameContent
     /// Starts making the slow pieces — the ball looks, the level templates and the sounds — on the thread pool and
     /// returns at once, so they are ready (or nearly) when the first scene asks. It is pure computation; what the
     /// pieces build into a world happens later, on the main thread. A piece that fails here fails again, the same
-    /// way, for whoever asks for it.
+    /// way, for whoever asks for it. The game's code is compiled ahead beside them, done long before the splash
+    /// gives way to the main scene, whose first build would otherwise compile it.
     /// </summary>
     public static void Prepare()
     {
@@ -35,6 +39,7 @@ public static class GameContent
         _ = Task.Run(static () => Levels.Value);
         _ = Task.Run(static () => LazySounds.Value);
         _ = Task.Run(static () => LazyMusic.Value);
+        _ = CodeAhead.Compile(typeof(GameContent).Assembly, typeof(KXDataConfig).Assembly, typeof(DesktopMobileAds).Assembly);
     }
 
     /// <summary>The 99 ball materials, theme-major (entry t × 11 + i: size i in theme t).</summary>

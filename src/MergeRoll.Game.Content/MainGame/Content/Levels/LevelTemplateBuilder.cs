@@ -9,8 +9,9 @@ namespace MergeRoll.Game.MainGame.Content.Levels;
 /// the track manager reads:
 /// 0 the base-height reference at the start; 1 the goal, whose child 0 holds the goal road (0), the end wall (1) and
 /// the markers of sizes 0–10 (2–12), and whose child 1 is the "GoalStart" strip; 2 the track slabs with their fall
-/// triggers; 3 the spikes; 4 the food groups; 5 the world around the road. Meshes are made once per level and
-/// shared by every copy.
+/// triggers; 3 the spikes; 4 the food groups; 5 the world around the road. The road's meshes are made when a level
+/// is placed and shared by its copies; those of the level placed last are kept for its next placing (a retry), and
+/// another level's placing drops them, so the levels not in play hold none (64 levels held 4.6 MiB from the start).
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
@@ -19,12 +20,13 @@ internal sealed class LevelTemplateBuilder
     private readonly LevelData level;
     private readonly LevelGeometry geometry;
     private readonly LevelPalette palette;
-    private readonly Mesh[] slabMeshes;
-    private readonly Mesh goalRoadMesh;
-    private readonly Mesh goalStripMesh;
+    private static readonly Lock Gate = new();
+    private static LevelTemplateBuilder? lastBuilt;
+
     private readonly Func<int, GameObject> createFood;
     private readonly LevelScenery scenery;
     private readonly int groundLayer = LayerMask.NameToLayer(LevelTags.GroundLayerName);
+    private RoadMeshSet? roads;
 
     public LevelTemplateBuilder(LevelData level, Func<int, GameObject> createFood)
     {
@@ -32,37 +34,52 @@ internal sealed class LevelTemplateBuilder
         this.createFood = createFood;
         geometry = new LevelGeometry(level);
         palette = LevelLooks.Palette(level.look);
-        var slabs = geometry.trackSlabs;
-        slabMeshes = new Mesh[slabs.Count];
-        for (int i = 0; i < slabs.Count; i++)
-        {
-            var s = slabs[i];
-            float along = s.rise == 0f ? s.length : MathF.Sqrt(s.length * s.length + s.rise * s.rise);
-            slabMeshes[i] = RoadMeshes.Slab(s.width, along, s.shift, palette, $"Road{i}");
-        }
-        goalRoadMesh = RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad");
-        goalStripMesh = RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette);
         scenery = new LevelScenery(geometry, level.look, level.name);
     }
 
     public GameObject Build()
     {
+        RoadMeshSet meshes;
+        lock (Gate)
+        {
+            if (!ReferenceEquals(lastBuilt, this))
+            {
+                if (lastBuilt is not null) lastBuilt.roads = null;
+                lastBuilt = this;
+            }
+            meshes = roads ??= MakeRoads();
+        }
         var root = new GameObject($"Level {level.name}");
         geometry.TrySurfaceAt(0f, LevelMetrics.StartZ, out float startY);
         Child(root, "BaseHeight", new Vector3(0f, startY, LevelMetrics.StartZ));
-        BuildGoal(Child(root, "Goal", new Vector3(0f, geometry.goalY, geometry.goalZ)));
-        BuildTrack(Child(root, "Track", Vector3.Zero));
+        BuildGoal(Child(root, "Goal", new Vector3(0f, geometry.goalY, geometry.goalZ)), meshes);
+        BuildTrack(Child(root, "Track", Vector3.Zero), meshes.slabs);
         BuildSpikes(Child(root, "Obstacles", Vector3.Zero));
         BuildFood(Child(root, "Food", Vector3.Zero));
         scenery.Build(root);
         return root;
     }
 
-    private void BuildGoal(GameObject goal)
+    private RoadMeshSet MakeRoads()
+    {
+        var slabs = geometry.trackSlabs;
+        var slabMeshes = new Mesh[slabs.Count];
+        for (int i = 0; i < slabs.Count; i++)
+        {
+            var s = slabs[i];
+            float along = s.rise == 0f ? s.length : MathF.Sqrt(s.length * s.length + s.rise * s.rise);
+            slabMeshes[i] = RoadMeshes.Slab(s.width, along, s.shift, palette, $"Road{i}");
+        }
+        return new RoadMeshSet(slabMeshes,
+            RoadMeshes.Slab(geometry.goalRoad.width, geometry.goalRoad.length, 0f, palette, "GoalRoad"),
+            RoadMeshes.Strip(geometry.goalStrip.width, geometry.goalStrip.length, palette));
+    }
+
+    private void BuildGoal(GameObject goal, RoadMeshSet meshes)
     {
         var markers = Child(goal, "GoalMarkers", Vector3.Zero);
         var road = geometry.goalRoad;
-        var goalRoad = Surface(markers, "GoalRoad", new Vector3(0f, 0f, LevelMetrics.GoalStripLength), LevelTags.Plane, goalRoadMesh, LevelLooks.road);
+        var goalRoad = Surface(markers, "GoalRoad", new Vector3(0f, 0f, LevelMetrics.GoalStripLength), LevelTags.Plane, meshes.goalRoad, LevelLooks.road);
         AddSlabCollider(goalRoad, road.width, road.length);
         AddFallFloors(goalRoad, road.width, road.length, 0f);
 
@@ -101,12 +118,12 @@ internal sealed class LevelTemplateBuilder
         }
 
         var strip = geometry.goalStrip;
-        var start = Surface(goal, "GoalStart", Vector3.Zero, LevelTags.GoalStart, goalStripMesh, LevelLooks.goalLine);
+        var start = Surface(goal, "GoalStart", Vector3.Zero, LevelTags.GoalStart, meshes.goalStrip, LevelLooks.goalLine);
         AddSlabCollider(start, strip.width, strip.length);
         AddFallFloors(start, strip.width, strip.length, 0f);
     }
 
-    private void BuildTrack(GameObject track)
+    private void BuildTrack(GameObject track, Mesh[] slabMeshes)
     {
         var slabs = geometry.trackSlabs;
         for (int i = 0; i < slabs.Count; i++)

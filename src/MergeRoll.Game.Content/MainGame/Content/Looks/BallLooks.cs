@@ -35,6 +35,9 @@ public static class BallLooks
         // parallel, off the frame that first shows a theme; each picture is then a quick mix of its theme's layer.
         var layers = new SurfaceLayer[BallThemes.Count];
         Parallel.For(0, layers.Length, t => layers[t] = new SurfaceLayer(BallThemes.CreateSurface((BallTheme)t)));
+        // The size marks every picture is painted with (about 15 ms to work out), made here too rather than by the
+        // first picture, which a scene's first frame paints.
+        _ = SizeMarks.Shared;
         var result = new Material[Count];
         for (int i = 0; i < Count; i++)
         {

@@ -5,13 +5,11 @@ namespace MergeRoll.Game.MainGame.Content.Sounds;
 /// <summary>
 /// The two music loops, played on the game's soft instruments: for the menu, four slow bars of pad, marimba and a
 /// few bells; for the run, eight brighter bars with bass, marimba, a bell tune whose second half answers its first,
-/// and soft drums. Each ends where it began: what rings past the end is folded onto the start, so the loop has no
+/// and soft drums. Each ends where it began: what rings past the end rings on from the start, so the loop has no
 /// seam.
 /// </summary>
 internal static class MusicDesigns
 {
-    private const float Tail = 2f;
-
     /// <summary>Chords of the run loop, a bar each: C, G, Am, F, C, G, F, G (MIDI notes, root first).</summary>
     private static readonly int[][] RunChords =
     [
@@ -39,7 +37,7 @@ internal static class MusicDesigns
     public static AudioClip Run()
     {
         const float Beat = 60f / 112f;
-        var (b, length) = Buffer(RunChords.Length, Beat);
+        var b = Buffer(RunChords.Length, Beat);
         var random = new SynthRandom(7);
         for (int bar = 0; bar < RunChords.Length; bar++)
         {
@@ -63,13 +61,13 @@ internal static class MusicDesigns
             }
         }
         Tune(b, RunTune, Beat, 0.16f);
-        return Finish("musicRun", b, length);
+        return Finish("musicRun", b);
     }
 
     public static AudioClip Menu()
     {
         const float Beat = 60f / 84f;
-        var (b, length) = Buffer(MenuChords.Length, Beat);
+        var b = Buffer(MenuChords.Length, Beat);
         for (int bar = 0; bar < MenuChords.Length; bar++)
         {
             var chord = MenuChords[bar];
@@ -82,14 +80,10 @@ internal static class MusicDesigns
                 b.Add(start + step * Beat, 0.9f, Voices.Pluck(Frequency(chord[arp[step]] + 12), 0.25f), 0.08f);
         }
         Tune(b, MenuTune, Beat, 0.12f);
-        return Finish("musicMenu", b, length);
+        return Finish("musicMenu", b);
     }
 
-    private static (SoundBuffer buffer, float length) Buffer(int bars, float beat)
-    {
-        float length = bars * 4 * beat;
-        return (new SoundBuffer(length + Tail), length);
-    }
+    private static SoundBuffer Buffer(int bars, float beat) => SoundBuffer.Loop(bars * 4 * beat);
 
     /// <summary>The chord's upper notes held over the bar, warm and slow to start.</summary>
     private static void Pad(SoundBuffer b, int[] chord, float start, float length, float gain)
@@ -113,14 +107,10 @@ internal static class MusicDesigns
             b.Add(at * beat, beats * beat + 0.8f, Voices.Bell(Frequency(note), 0.25f + 0.15f * beats), gain);
     }
 
-    /// <summary>Folds what rings past the loop's end onto its start, then brings the loop to the game's level.</summary>
-    private static AudioClip Finish(string name, SoundBuffer buffer, float length)
+    /// <summary>Brings the loop to the game's level; the clip takes the buffer's samples over, as a loop is long.</summary>
+    private static AudioClip Finish(string name, SoundBuffer buffer)
     {
-        var all = buffer.Samples;
-        int loop = (int)MathF.Round(length * SoundBuffer.SampleRate);
-        var samples = new float[loop];
-        all[..loop].CopyTo(samples);
-        for (int i = loop; i < all.Length; i++) samples[(i - loop) % loop] += all[i];
+        var samples = buffer.HandOver();
         float peak = 0f;
         foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         if (peak > 0f)
@@ -128,7 +118,7 @@ internal static class MusicDesigns
             float gain = MathF.Min(ClipMastering.PeakLevel / peak, ClipMastering.LoudnessCap / ClipMastering.LoudestWindowRms(samples));
             for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
         }
-        return new AudioClip(name, samples, SoundBuffer.SampleRate);
+        return AudioClip.FromOwnedSamples(name, samples, SoundBuffer.SampleRate);
     }
 
     /// <summary>The pitch of MIDI note <paramref name="note"/> (69 is A4, 440 Hz).</summary>
