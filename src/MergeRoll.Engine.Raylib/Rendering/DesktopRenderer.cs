@@ -121,7 +121,7 @@ public sealed class DesktopRenderer : IDisposable
         // The first frame makes only what it draws, so the window shows as soon as it can; a first frame with a
         // camera needs the 3D view's resources at once. Before the frame's clear, which wipes what a rehearsal drew.
         if (scene is null && world.mainCamera is not null) CreateScene();
-        else if (frame > 1) PrepareNext(framebufferWidth, framebufferHeight);
+        else if (frame > 1) PrepareNext(area, framebufferWidth, framebufferHeight);
         SetScreenSpace(framebufferWidth, framebufferHeight);
         if (target is null) RL.ClearBackground(BarColor);
         else target.ClearWindowColour(BarColor);
@@ -197,10 +197,11 @@ public sealed class DesktopRenderer : IDisposable
     /// each program, and each kind of draw at each multisample count, on first use, up to about 0.1 s each. First
     /// the screens' full shape shader, then the 3D view's resources (their first mipmapped textures alone take
     /// about 0.1 s), then a rehearsal of every kind of 3D draw in one pixel, one kind a frame, then at one quality
-    /// step per frame, so auto quality does not stall when it steps down mid-run; the finest last, as its
-    /// framebuffers are the ones the view's first frames use.
+    /// step per frame, so auto quality does not stall when it steps down mid-run; the finest last, its framebuffers
+    /// made at the size of <paramref name="area"/>, as they are the ones the view's first frames use (made there,
+    /// a 4× target of 810 × 1440 took the main scene's first frame 50 ms longer).
     /// </summary>
-    private void PrepareNext(int framebufferWidth, int framebufferHeight)
+    private void PrepareNext(GameArea area, int framebufferWidth, int framebufferHeight)
     {
         if (!canvas.shapesPrepared)
         {
@@ -223,11 +224,11 @@ public sealed class DesktopRenderer : IDisposable
             RehearsalScene.Show(rehearsal, -1);
             rehearsalStep--;
         }
-        var pixel = new GameArea(0, 0, 1, 1);
-        var drawArea = pixel;
+        var targetArea = step == finestStep ? area : new GameArea(0, 0, 1, 1);
+        var drawArea = targetArea;
         int drawHeight = framebufferHeight;
-        bool targeted = target?.Begin(QualityStep.Steps[step], pixel, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
-        scene.Draw(rehearsal, drawArea.x, drawArea.y, drawArea.width, drawArea.height, drawHeight, frame);
+        bool targeted = target?.Begin(QualityStep.Steps[step], targetArea, framebufferWidth, framebufferHeight, BarColor, out drawArea, out drawHeight) == true;
+        scene.Draw(rehearsal, drawArea.x, drawArea.y, 1, 1, drawHeight, frame);
         if (targeted) target!.End(framebufferHeight);
         SkipUnusedSteps();
         if (rehearsalStep >= 0) return;
@@ -254,8 +255,11 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>A fixed quality is only ever drawn at its own step, auto at the steps its window allows.</summary>
     private void SkipUnusedSteps()
     {
-        while (rehearsalStep >= 0 && (quality == RenderQuality.Auto ? rehearsalStep < governor.finest : rehearsalStep != QualityStep.IndexOf(quality))) rehearsalStep--;
+        while (rehearsalStep >= 0 && (quality == RenderQuality.Auto ? rehearsalStep < finestStep : rehearsalStep != finestStep)) rehearsalStep--;
     }
+
+    /// <summary>The finest step the view may be drawn at: the one its first frames use.</summary>
+    private int finestStep => quality == RenderQuality.Auto ? governor.finest : QualityStep.IndexOf(quality);
 
     /// <summary>True once the screens' full shape shader is made (on the second frame).</summary>
     internal bool shapesPrepared => canvas.shapesPrepared;
